@@ -1,0 +1,6 @@
+namespace Stairblade;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
