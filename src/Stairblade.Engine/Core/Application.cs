@@ -1,0 +1,26 @@
+namespace Stairblade.Engine;
+
+/// <summary>Application-wide settings and state the game reads or sets; the window host honours them.</summary>
+public sealed class Application
+{
+    /// <summary>Frames per second the window host aims for; 0 or less means the host's default.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True when the game has asked that the screen never dims or sleeps.</summary>
+    public bool NeverSleep { get; set; }
+
+    /// <summary>The persistent data folder: every file the game writes lives below it.</summary>
+    public string PersistentDataPath { get; internal set; } = string.Empty;
+
+    /// <summary>Folder holding the packaged resources (text assets under it are loadable by path).</summary>
+    public string ResourceRoot { get; internal set; } = string.Empty;
+
+    /// <summary>True once the application has begun to quit (after the quit notification went out).</summary>
+    public bool IsQuitting { get; internal set; }
+
+    /// <summary>True while the window has input focus. Headless hosts are always focused.</summary>
+    public bool IsFocused { get; internal set; } = true;
+
+    /// <summary>True when the host runs without a window or audio device.</summary>
+    public bool IsHeadless { get; internal set; } = true;
+}

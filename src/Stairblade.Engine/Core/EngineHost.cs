@@ -1,0 +1,267 @@
+using Stairblade.Engine.Audio;
+using Stairblade.Engine.Diagnostics;
+using Stairblade.Engine.Input;
+using Stairblade.Engine.Physics;
+using Stairblade.Engine.Platform;
+using Stairblade.Engine.Rendering;
+using Stairblade.Engine.Resources;
+using Stairblade.Engine.Tweening;
+using Stairblade.Engine.UI;
+
+namespace Stairblade.Engine;
+
+/// <summary>
+/// Runs one scene frame by frame. <see cref="Tick"/> takes the real time since the last frame and runs,
+/// in order: the input snapshot; time (unscaled delta clamped to 1/3 s, scaled delta); due background
+/// loads; Start of new components; fixed steps of 0.02 s while the accumulator allows (FixedUpdate,
+/// then the physics step with its contact callbacks); Start of components created meanwhile; pointer
+/// events; Update; coroutines; tweens; LateUpdate; audio; end-of-frame coroutines; deferred destroys.
+/// Drawing is the backend's, after Tick. A headless host is driven with an explicit clock.
+/// </summary>
+public sealed class EngineHost
+{
+    private const double FixedEpsilon = 1e-6;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly bool _pauseWhenUnfocused;
+    private double _accumulator;
+    private bool _quitRequested;
+
+    public EngineHost(EngineHostOptions? options = null)
+    {
+        options ??= new EngineHostOptions();
+        Time = new Time();
+        Application = new Application
+        {
+            IsHeadless = !options.HasWindow,
+            PersistentDataPath = PrepareDataPath(options.DataPath),
+            ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
+        };
+        Resources = new ResourceRegistry(Time) { TextRoot = Application.ResourceRoot };
+        Input = new InputState { Source = options.Input ?? new ManualInputSource() };
+        Platform = options.Platform ?? new HeadlessPlatformServices();
+        Random = new RandomSource(options.Seed);
+        Coroutines = new CoroutineRunner(Time);
+        Scene = new Scene(this);
+        Physics = new Physics2DWorld(this);
+        Tweens = new TweenEngine(this);
+        Audio = new AudioSystem(this);
+        EventSystem = new EventSystem(this);
+        _pauseWhenUnfocused = options.PauseWhenUnfocused;
+        _ = options.AudioDevice;
+    }
+
+    public Time Time { get; }
+
+    public Application Application { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public Scene Scene { get; }
+
+    public InputState Input { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public LayerTable Layers { get; } = new();
+
+    public RenderSettings RenderSettings { get; } = new();
+
+    public IPlatformServices Platform { get; }
+
+    public RandomSource Random { get; }
+
+    public CoroutineRunner Coroutines { get; }
+
+    public Physics2DWorld Physics { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public AudioSystem Audio { get; }
+
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Exceptions thrown by component hooks, coroutines and callbacks since start-up.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>When true, an exception from a hook escapes <see cref="Tick"/> instead of being logged (for tests that want the trace).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>False once the host has quit: Tick does nothing any more.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>The enabled camera with the lowest depth, or null.</summary>
+    public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
+
+    public int CanvasCount => _canvases.Count;
+
+    /// <summary>Raised for every exception a hook or callback threw (after it was logged).</summary>
+    public event Action<Exception>? ExceptionThrown;
+
+    /// <summary>Canvases in drawing order (lowest sorting order first).</summary>
+    public Canvas GetCanvas(int index) => _canvases[index];
+
+    /// <summary>Runs one frame; <paramref name="realDeltaSeconds"/> is the real time since the previous one.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        if (!IsRunning)
+            return;
+
+        Time.InFrame = true;
+        Input.Capture();
+
+        float real = float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f ? realDeltaSeconds : 0f;
+        float unscaled = MathF.Min(real, Time.MaximumDeltaTime);
+        float scale = _pauseWhenUnfocused && !Application.IsFocused ? 0f : Time.TimeScale;
+        Time.EffectiveTimeScale = scale;
+        Time.RealtimeSinceStartup += real;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.DeltaTime = unscaled * scale;
+        Time.UnscaledTime += unscaled;
+        Time.GameTime += Time.DeltaTime;
+
+        Resources.Update();
+        Scene.RunStarts();
+
+        _accumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_accumulator + FixedEpsilon >= Time.FixedDeltaTime && steps < Time.MaximumFixedStepsPerFrame)
+        {
+            _accumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            Time.FixedTime += Time.FixedDeltaTime;
+            Time.FixedStepCount++;
+            Scene.RunFixedUpdate();
+            Physics.Step(Time.FixedDeltaTime);
+            Time.InFixedStep = false;
+        }
+
+        // A frame that owed more steps than the bound drops the rest rather than spiralling.
+        if (steps == Time.MaximumFixedStepsPerFrame && _accumulator >= Time.FixedDeltaTime)
+            _accumulator = 0;
+        if (_accumulator < 0)
+            _accumulator = 0;
+        Time.FixedAccumulator = _accumulator;
+
+        Scene.RunStarts();
+        EventSystem.Process(Input);
+        Scene.RunUpdate();
+        Coroutines.Update();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Scene.RunLateUpdate();
+        Audio.Update(Time.UnscaledDeltaTime);
+        Coroutines.EndOfFrame();
+        Scene.FlushDestroys();
+
+        Time.FrameCount++;
+        Time.InFrame = false;
+        if (_quitRequested)
+            Quit();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each (tests and headless runs).</summary>
+    public void Run(int frames, float deltaSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames && IsRunning; i++)
+            Tick(deltaSeconds);
+    }
+
+    /// <summary>Asks the host to quit at the end of the current (or next) frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>
+    /// Quits now: every live component gets OnApplicationQuit, then the application is marked as quitting,
+    /// every object is destroyed and audio is shut down. Later ticks do nothing.
+    /// </summary>
+    public void Quit()
+    {
+        if (!IsRunning)
+            return;
+        _quitRequested = false;
+        Scene.Broadcast(static c => c.OnApplicationQuit());
+        Application.IsQuitting = true;
+        Scene.DestroyAll();
+        Audio.Shutdown();
+        IsRunning = false;
+    }
+
+    /// <summary>Tells the game the window gained or lost focus; unfocused, game time and audio pause.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (Application.IsFocused == focused)
+            return;
+        Application.IsFocused = focused;
+        Audio.Paused = _pauseWhenUnfocused && !focused;
+        Scene.Broadcast(focused ? static c => c.OnApplicationFocus(true) : static c => c.OnApplicationFocus(false));
+        Scene.Broadcast(focused ? static c => c.OnApplicationPause(false) : static c => c.OnApplicationPause(true));
+    }
+
+    /// <summary>Changes the game screen size (tests of aspect-dependent layout); canvases refit.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Screen.Width = width;
+        Screen.Height = height;
+        foreach (var c in _canvases)
+            c.FitScreen();
+    }
+
+    /// <summary>Logs and counts an exception from game code called by the engine.</summary>
+    public void ReportException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        ExceptionCount++;
+        EngineLog.Exception(exception);
+        ExceptionThrown?.Invoke(exception);
+    }
+
+    /// <summary>Calls a hook on a component, logging what it throws.</summary>
+    internal void Invoke(Component component, Action<Component> call)
+    {
+        if (RethrowExceptions)
+        {
+            call(component);
+            return;
+        }
+
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            ReportException(e);
+        }
+    }
+
+    internal void RegisterCamera(Camera camera)
+    {
+        _cameras.Remove(camera);
+        int i = 0;
+        while (i < _cameras.Count && _cameras[i].Depth <= camera.Depth)
+            i++;
+        _cameras.Insert(i, camera);
+    }
+
+    internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+
+    internal void RegisterCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        int i = 0;
+        while (i < _canvases.Count && _canvases[i].SortingOrder <= canvas.SortingOrder)
+            i++;
+        _canvases.Insert(i, canvas);
+    }
+
+    internal void UnregisterCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    private static string PrepareDataPath(string? path)
+    {
+        path ??= Path.Combine(Path.GetTempPath(), "stairblade-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return Path.GetFullPath(path);
+    }
+}

@@ -1,0 +1,418 @@
+using Stairblade.Engine.Rendering;
+using Stairblade.Engine.Resources;
+
+namespace Stairblade.Engine;
+
+/// <summary>
+/// The one scene: its root objects, the per-phase lists of live components and the end-of-frame
+/// destroy queue. Lists are walked by index with holes closed between passes, so a pass never sees its
+/// list change under it and steady frames allocate nothing.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly ComponentList<Component> _update = new();
+    private readonly ComponentList<Component> _fixedUpdate = new();
+    private readonly ComponentList<Component> _lateUpdate = new();
+    private readonly ComponentList<Component> _live = new();
+    private readonly ComponentList<Renderer> _renderers = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<GameObject> _destroyScratch = new();
+    private long _serial;
+    private int _buildDepth;
+    private int _passDepth;
+
+    internal Scene(EngineHost host)
+    {
+        Host = host;
+    }
+
+    public EngineHost Host { get; }
+
+    public int RootCount => _roots.Count;
+
+    /// <summary>Number of live renderers; walk them with <see cref="GetRenderer"/>.</summary>
+    public int RendererCount => _renderers.Count;
+
+    /// <summary>Bumped when the hierarchy order changes (parenting, sibling moves, creation, destruction).</summary>
+    public int HierarchyVersion { get; private set; }
+
+    /// <summary>True while a template is being built: Awake waits until the whole hierarchy exists.</summary>
+    public bool IsBuilding => _buildDepth > 0;
+
+    public GameObject GetRoot(int index) => _roots[index];
+
+    /// <summary>A live renderer by index, or null for a slot freed during this frame.</summary>
+    public Renderer? GetRenderer(int index) => _renderers[index];
+
+    /// <summary>Creates an active, empty object (under <paramref name="parent"/>, or at the root).</summary>
+    public GameObject CreateGameObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        _roots.Add(go);
+        HierarchyVersion++;
+        if (parent is not null)
+            go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>
+    /// Builds a fresh hierarchy from a template. Awake runs on its active components after the whole
+    /// hierarchy is built; Start before their first update.
+    /// </summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        _buildDepth++;
+        GameObject root;
+        try
+        {
+            root = CreateGameObject(template.Name, parent);
+            template.Build(root);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (_buildDepth == 0)
+            RefreshActive(root);
+        return root;
+    }
+
+    /// <summary>The first active object's component of type <typeparamref name="T"/> in hierarchy order.</summary>
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null)
+                return found;
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every active object's component of type <typeparamref name="T"/>, in hierarchy order.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var root in _roots)
+            root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>Queues an object (and its descendants) for destruction at the end of this frame.</summary>
+    public void Destroy(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (go.IsDestroyed || go.IsDestroyPending)
+            return;
+        go.IsDestroyPending = true;
+        _destroyQueue.Add(go);
+    }
+
+    /// <summary>Queues one component for removal at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.IsDestroyed || component.DestroyQueued)
+            return;
+        component.DestroyQueued = true;
+        _componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys at once (used at shutdown and where an object must vanish before the frame ends).</summary>
+    public void DestroyImmediate(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (go.IsDestroyed)
+            return;
+        DeactivateForDestroy(go);
+        DestroyRecursive(go);
+        go.Transform.DetachFromParentForDestroy();
+        HierarchyVersion++;
+    }
+
+    internal long NextSerial() => ++_serial;
+
+    internal void MarkHierarchyChanged() => HierarchyVersion++;
+
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        HierarchyVersion++;
+    }
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void Attach(GameObject go, Component component)
+    {
+        if (go.IsDestroyed)
+            throw new InvalidOperationException($"Cannot add a component to the destroyed object \"{go.Name}\".");
+        component.GameObject = go;
+        component.Hooks = Component.FindHooks(component.GetType());
+        go.Components.Add(component);
+        if (!IsBuilding)
+            RefreshComponent(component);
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="go"/> and applies component state changes.</summary>
+    internal void RefreshActive(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        go.ActiveInHierarchy = go.ActiveSelf && !go.IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
+        if (IsBuilding)
+        {
+            for (int i = 0; i < go.Transform.ChildCount; i++)
+                RefreshActive(go.Transform.GetChild(i).GameObject);
+            return;
+        }
+
+        // Parent first, components in order, then children: the order Awake/OnEnable are seen in.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            RefreshComponent(components[i]);
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+            RefreshActive(go.Transform.GetChild(i).GameObject);
+    }
+
+    internal void RefreshComponent(Component c)
+    {
+        if (c.IsDestroyed || IsBuilding)
+            return;
+        var go = c.GameObject;
+        if (go.ActiveInHierarchy && !c.Awoken)
+        {
+            c.Awoken = true;
+            Host.Invoke(c, static x => x.Awake());
+            if (c.IsDestroyed)
+                return;
+        }
+
+        bool live = go.ActiveInHierarchy && c.Enabled && c.Awoken && !go.IsDestroyed;
+        if (live == c.Live)
+            return;
+        c.Live = live;
+        if (live)
+        {
+            Register(c);
+            Host.Invoke(c, static x => x.OnEnable());
+            if (!c.Started && !c.StartQueued)
+            {
+                c.StartQueued = true;
+                _startQueue.Add(c);
+            }
+        }
+        else
+        {
+            Unregister(c);
+            Host.Coroutines.StopAll(c);
+            Host.Invoke(c, static x => x.OnDisable());
+        }
+    }
+
+    /// <summary>Runs Start for every queued component that is still live; components queued meanwhile start too.</summary>
+    internal void RunStarts()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (c.Started || !c.Live || c.IsDestroyed)
+                continue;
+            c.Started = true;
+            Host.Invoke(c, static x => x.Start());
+        }
+
+        // Components that were not live stay unstarted; they re-queue when they become live.
+        _startQueue.Clear();
+    }
+
+    internal void RunFixedUpdate() => RunPass(_fixedUpdate, Pass.Fixed);
+
+    internal void RunUpdate() => RunPass(_update, Pass.Update);
+
+    internal void RunLateUpdate() => RunPass(_lateUpdate, Pass.Late);
+
+    /// <summary>Calls <paramref name="call"/> on every live component (focus, pause and quit notifications).</summary>
+    internal void Broadcast(Action<Component> call)
+    {
+        _passDepth++;
+        try
+        {
+            int count = _live.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _live[i];
+                if (c is not null && c.Live)
+                    Host.Invoke(c, call);
+            }
+        }
+        finally
+        {
+            _passDepth--;
+        }
+    }
+
+    /// <summary>Destroys everything queued this frame, including objects queued by the OnDestroy of others.</summary>
+    internal void FlushDestroys()
+    {
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            _destroyScratch.Clear();
+            _destroyScratch.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var go in _destroyScratch)
+                DestroyImmediate(go);
+            _destroyScratch.Clear();
+
+            for (int i = 0; i < _componentDestroyQueue.Count; i++)
+                DestroyComponentNow(_componentDestroyQueue[i]);
+            _componentDestroyQueue.Clear();
+        }
+
+        CompactLists();
+    }
+
+    /// <summary>Destroys every object (application shutdown).</summary>
+    internal void DestroyAll()
+    {
+        while (_roots.Count > 0)
+            DestroyImmediate(_roots[^1]);
+        FlushDestroys();
+    }
+
+    internal void CompactLists()
+    {
+        if (_passDepth > 0)
+            return;
+        _update.Compact();
+        _fixedUpdate.Compact();
+        _lateUpdate.Compact();
+        _live.Compact();
+        _renderers.Compact();
+    }
+
+    private enum Pass
+    {
+        Fixed,
+        Update,
+        Late,
+    }
+
+    private void RunPass(ComponentList<Component> list, Pass pass)
+    {
+        CompactLists();
+        _passDepth++;
+        try
+        {
+            int count = list.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = list[i];
+                if (c is null || !c.Live || !c.Started)
+                    continue;
+                switch (pass)
+                {
+                    case Pass.Fixed:
+                        Host.Invoke(c, static x => x.FixedUpdate());
+                        break;
+                    case Pass.Update:
+                        Host.Invoke(c, static x => x.Update());
+                        break;
+                    default:
+                        Host.Invoke(c, static x => x.LateUpdate());
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            _passDepth--;
+        }
+    }
+
+    private void Register(Component c)
+    {
+        _live.Add(c);
+        if ((c.Hooks & Component.HookFlags.Update) != 0)
+            _update.Add(c);
+        if ((c.Hooks & Component.HookFlags.FixedUpdate) != 0)
+            _fixedUpdate.Add(c);
+        if ((c.Hooks & Component.HookFlags.LateUpdate) != 0)
+            _lateUpdate.Add(c);
+        if (c is Renderer r)
+            _renderers.Add(r);
+    }
+
+    private void Unregister(Component c)
+    {
+        _live.Remove(c);
+        if ((c.Hooks & Component.HookFlags.Update) != 0)
+            _update.Remove(c);
+        if ((c.Hooks & Component.HookFlags.FixedUpdate) != 0)
+            _fixedUpdate.Remove(c);
+        if ((c.Hooks & Component.HookFlags.LateUpdate) != 0)
+            _lateUpdate.Remove(c);
+        if (c is Renderer r)
+            _renderers.Remove(r);
+    }
+
+    private void DeactivateForDestroy(GameObject go)
+    {
+        go.IsDestroyPending = true;
+        go.ActiveInHierarchy = false;
+        foreach (var c in go.Components)
+            RefreshComponent(c);
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+            DeactivateForDestroy(go.Transform.GetChild(i).GameObject);
+    }
+
+    private void DestroyRecursive(GameObject go)
+    {
+        // Parent before children, the order they were created in.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+                continue;
+            c.IsDestroyed = true;
+            Host.Coroutines.StopAll(c);
+            if (c.Awoken)
+                Host.Invoke(c, static x => x.OnDestroy());
+        }
+
+        go.IsDestroyed = true;
+        var t = go.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+            DestroyRecursive(t.GetChild(i).GameObject);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        if (c.Live)
+        {
+            c.Live = false;
+            Unregister(c);
+            Host.Invoke(c, static x => x.OnDisable());
+        }
+
+        c.IsDestroyed = true;
+        Host.Coroutines.StopAll(c);
+        if (c.Awoken)
+            Host.Invoke(c, static x => x.OnDestroy());
+        c.GameObject.Components.Remove(c);
+    }
+}

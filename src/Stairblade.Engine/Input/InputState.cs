@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Stairblade.Engine.Input;
+
+/// <summary>
+/// The input snapshot of the current frame, taken once at the start of the frame. Press flags stay set
+/// for the whole frame, including every fixed step it runs.
+/// </summary>
+public sealed class InputState
+{
+    private readonly InputFrame _frame = new();
+
+    /// <summary>Where input comes from; null reads no input.</summary>
+    public IInputSource? Source { get; set; }
+
+    /// <summary>Pointer position in game screen pixels (origin bottom left, y up).</summary>
+    public Vector2 MousePosition => _frame.PointerPosition;
+
+    /// <summary>False while the pointer is over the letterbox bars or outside the window.</summary>
+    public bool PointerInViewport => _frame.PointerInViewport;
+
+    public float ScrollDelta => _frame.ScrollDelta;
+
+    /// <summary>Touches are reported as the primary pointer on the desktop, so taps and clicks are one input.</summary>
+    public int TouchCount => _frame.ButtonHeld[0] || _frame.ButtonPressed[0] ? 1 : 0;
+
+    /// <summary>True during the frame in which the button went down.</summary>
+    public bool GetMouseButtonDown(int button) => Valid(button) && _frame.ButtonPressed[button];
+
+    /// <summary>True while the button is held.</summary>
+    public bool GetMouseButton(int button) => Valid(button) && _frame.ButtonHeld[button];
+
+    /// <summary>True during the frame in which the button was released.</summary>
+    public bool GetMouseButtonUp(int button) => Valid(button) && _frame.ButtonReleased[button];
+
+    public bool GetKeyDown(Key key) => _frame.KeyPressed[(int)key];
+
+    public bool GetKey(Key key) => _frame.KeyHeld[(int)key];
+
+    /// <summary>Takes this frame's snapshot from the source (or clears the edges when there is none).</summary>
+    internal void Capture()
+    {
+        if (Source is null)
+        {
+            _frame.ClearEdges();
+            return;
+        }
+
+        Source.Poll(_frame);
+    }
+
+    private static bool Valid(int button) => button is >= 0 and < InputFrame.ButtonCount;
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Stairblade.Engine.Input;
+
+/// <summary>
+/// Scripted input for headless runs: what is queued here is delivered with the next frame's snapshot.
+/// Held state persists until released; press and release flags last one frame.
+/// </summary>
+public sealed class ManualInputSource : IInputSource
+{
+    private readonly InputFrame _next = new();
+
+    /// <summary>Moves the pointer (game screen pixels).</summary>
+    public void MovePointer(Vector2 position) => _next.PointerPosition = position;
+
+    /// <summary>Presses a mouse button at a position on the next frame.</summary>
+    public void Press(Vector2 position, int button = 0)
+    {
+        _next.PointerPosition = position;
+        _next.SetButton(button, true, true, _next.ButtonReleased[button]);
+    }
+
+    /// <summary>Releases a mouse button on the next frame.</summary>
+    public void Release(int button = 0) => _next.SetButton(button, false, _next.ButtonPressed[button], true);
+
+    /// <summary>A press and a release within one frame.</summary>
+    public void Click(Vector2 position, int button = 0)
+    {
+        _next.PointerPosition = position;
+        _next.SetButton(button, false, true, true);
+    }
+
+    public void PressKey(Key key) => _next.SetKey(key, true, true);
+
+    public void ReleaseKey(Key key) => _next.SetKey(key, false, false);
+
+    public void Poll(InputFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        _next.CopyTo(frame);
+        _next.ClearEdges();
+    }
+}

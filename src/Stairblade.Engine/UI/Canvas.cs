@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Stairblade.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree, covering the whole game screen. Its object sits at the screen's centre with a
+/// <see cref="RectTransform"/> of the screen's size, so element positions are game screen pixels.
+/// Canvases draw over the world, in <see cref="SortingOrder"/>; inside one, hierarchy order is drawing order.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int SortingOrder { get; set; }
+
+    /// <summary>The canvas' rectangle (added on Awake when missing).</summary>
+    public RectTransform RectTransform { get; private set; } = null!;
+
+    /// <summary>Resizes the canvas to the screen (the host calls it when the screen size changes).</summary>
+    public void FitScreen()
+    {
+        var s = Host.Screen;
+        Transform.LocalPosition = new Vector3(s.Width * 0.5f, s.Height * 0.5f, 0f);
+        RectTransform.SetFixed(new Vector2(0.5f, 0.5f), new Vector2(s.Width * 0.5f, s.Height * 0.5f), new Vector2(s.Width, s.Height));
+    }
+
+    protected internal override void Awake()
+    {
+        RectTransform = GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+        FitScreen();
+    }
+
+    protected internal override void OnEnable() => Host.RegisterCanvas(this);
+
+    protected internal override void OnDisable() => Host.UnregisterCanvas(this);
+}

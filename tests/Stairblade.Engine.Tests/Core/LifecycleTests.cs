@@ -1,0 +1,183 @@
+using Stairblade.Engine.Resources;
+
+namespace Stairblade.Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public static readonly List<string> Log = new();
+
+        public string Tag { get; set; } = string.Empty;
+
+        protected internal override void Awake() => Log.Add(Tag + ".Awake");
+
+        protected internal override void OnEnable() => Log.Add(Tag + ".OnEnable");
+
+        protected internal override void Start() => Log.Add(Tag + ".Start");
+
+        protected internal override void FixedUpdate() => Log.Add(Tag + ".Fixed");
+
+        protected internal override void Update() => Log.Add(Tag + ".Update");
+
+        protected internal override void LateUpdate() => Log.Add(Tag + ".Late");
+
+        protected internal override void OnDisable() => Log.Add(Tag + ".OnDisable");
+
+        protected internal override void OnDestroy() => Log.Add(Tag + ".OnDestroy");
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    public LifecycleTests()
+    {
+        Recorder.Log.Clear();
+        Diagnostics.EngineLog.ConsoleEnabled = false;
+    }
+
+    [Fact]
+    public void Awake_runs_at_creation_and_Start_before_the_first_fixed_step_and_update()
+    {
+        var host = new EngineHost();
+        var go = host.Scene.CreateGameObject("a");
+        go.AddComponent<Recorder>().Tag = "a";
+
+        // Awake ran inside AddComponent with the tag still empty; what matters is that it ran there.
+        Assert.Equal([".Awake", ".OnEnable"], Recorder.Log);
+        Recorder.Log.Clear();
+
+        host.Tick(0.02f);
+        Assert.Equal(["a.Start", "a.Fixed", "a.Update", "a.Late"], Recorder.Log);
+    }
+
+    [Fact]
+    public void A_frame_of_five_hundredths_runs_two_fixed_steps_and_carries_a_hundredth()
+    {
+        var host = new EngineHost();
+        host.Tick(0.05f);
+        Assert.Equal(2, host.Time.FixedStepCount);
+        Assert.Equal(0.01, host.Time.FixedAccumulator, 5);
+
+        host.Tick(0.01f);
+        Assert.Equal(3, host.Time.FixedStepCount);
+        Assert.Equal(0.0, host.Time.FixedAccumulator, 5);
+    }
+
+    [Fact]
+    public void Long_frames_are_clamped_and_time_scale_zero_runs_no_fixed_step()
+    {
+        var host = new EngineHost();
+        host.Tick(5f);
+        Assert.Equal(Time.MaximumDeltaTime, host.Time.UnscaledDeltaTime, 5);
+        Assert.Equal(5.0, host.Time.RealtimeSinceStartup, 5);
+        Assert.Equal(16, host.Time.FixedStepCount);
+
+        host.Time.TimeScale = 0f;
+        host.Tick(0.1f);
+        Assert.Equal(16, host.Time.FixedStepCount);
+        Assert.Equal(0f, host.Time.DeltaTime);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame_and_children_go_too()
+    {
+        var host = new EngineHost();
+        var parent = host.Scene.CreateGameObject("p");
+        parent.AddComponent<Recorder>().Tag = "p";
+        var child = host.Scene.CreateGameObject("c", parent.Transform);
+        child.AddComponent<Recorder>().Tag = "c";
+        host.Tick(0.016f);
+        Recorder.Log.Clear();
+
+        parent.Destroy();
+        Assert.False(parent.IsDestroyed);
+        Assert.True(parent.IsDestroyPending);
+        Assert.Empty(Recorder.Log);
+
+        host.Tick(0f);
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Contains("p.OnDestroy", Recorder.Log);
+        Assert.Contains("c.OnDestroy", Recorder.Log);
+        Assert.True(Recorder.Log.IndexOf("p.OnDisable") < Recorder.Log.IndexOf("p.OnDestroy"));
+        Assert.Equal(0, host.Scene.RootCount);
+    }
+
+    [Fact]
+    public void Inactive_objects_are_not_awoken_until_activated_and_never_updated_while_inactive()
+    {
+        var host = new EngineHost();
+        var go = host.Scene.CreateGameObject("a");
+        go.SetActive(false);
+        go.AddComponent<Recorder>().Tag = "a";
+        host.Tick(0.02f);
+        Assert.Empty(Recorder.Log);
+
+        go.SetActive(true);
+        host.Tick(0.02f);
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Fixed", "a.Update", "a.Late"], Recorder.Log);
+
+        Recorder.Log.Clear();
+        go.SetActive(false);
+        host.Tick(0.02f);
+        Assert.Equal(["a.OnDisable"], Recorder.Log);
+    }
+
+    [Fact]
+    public void Template_instances_awake_after_the_whole_hierarchy_is_built()
+    {
+        var host = new EngineHost();
+        int childrenSeenAtAwake = -1;
+        var template = host.Resources.RegisterTemplate("Actor/Probe", root =>
+        {
+            root.AddComponent<Probe>().OnAwake = p => childrenSeenAtAwake = p.Transform.ChildCount;
+            host.Scene.CreateGameObject("child", root.Transform);
+        });
+
+        var go = host.Scene.Instantiate(host.Resources.Load<Template>("Actor/Probe")!);
+        Assert.Equal("Probe", go.Name);
+        Assert.Equal(1, childrenSeenAtAwake);
+        Assert.Same(template, host.Resources.Load<Template>("Actor/Probe"));
+    }
+
+    [Fact]
+    public void An_exception_in_one_update_is_counted_and_the_frame_goes_on()
+    {
+        var host = new EngineHost();
+        host.Scene.CreateGameObject("t").AddComponent<Thrower>();
+        host.Scene.CreateGameObject("r").AddComponent<Recorder>().Tag = "r";
+        Recorder.Log.Clear();
+        host.Tick(0.016f);
+        Assert.Equal(1, host.ExceptionCount);
+        Assert.Contains("r.Update", Recorder.Log);
+    }
+
+    [Fact]
+    public void Quit_notifies_live_components_then_destroys_everything()
+    {
+        var host = new EngineHost();
+        var quitter = host.Scene.CreateGameObject("q").AddComponent<Probe>();
+        bool quittingSeenDuringNotice = true;
+        quitter.OnQuit = () => quittingSeenDuringNotice = host.Application.IsQuitting;
+        host.Tick(0.016f);
+        host.RequestQuit();
+        host.Tick(0.016f);
+        Assert.False(quittingSeenDuringNotice);
+        Assert.True(quitter.IsDestroyed);
+        Assert.False(host.IsRunning);
+    }
+
+    private sealed class Probe : Component
+    {
+        public Action<Probe>? OnAwake { get; set; }
+
+        public Action? OnQuit { get; set; }
+
+        protected internal override void Awake() => OnAwake?.Invoke(this);
+
+        protected internal override void OnApplicationQuit() => OnQuit?.Invoke();
+    }
+}
