@@ -1,0 +1,330 @@
+using System.Numerics;
+using Stairblade.Engine.Rendering;
+using Stairblade.Engine.UI;
+using RlColor = Raylib_cs.Color;
+
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>
+/// Draws the canvases over the world: each hierarchy depth first in order, images and texts of an
+/// object before its children, with canvas-group alpha multiplied down the tree and rect masks
+/// scissoring their descendants (nested masks intersect). Every element is drawn through its own world
+/// matrix, so rotation, scale and mirroring apply. The walk recurses over the transforms and allocates nothing.
+/// </summary>
+internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, GreyMaterial grey, TextPainter texts)
+{
+    private Matrix3x2 _toViewport;
+    private Letterbox _box;
+    private int _screenHeight;
+    private bool _preparing;
+
+    /// <summary>Bakes the sprites the canvases will show this frame (outside camera and scissor modes).</summary>
+    public void Prepare(EngineHost host)
+    {
+        _preparing = true;
+        for (int i = 0; i < host.CanvasCount; i++)
+        {
+            var canvas = host.GetCanvas(i);
+            if (canvas.IsActiveAndEnabled)
+                Visit(canvas.GameObject, 1f, default);
+        }
+
+        _preparing = false;
+    }
+
+    public void Draw(EngineHost host, Letterbox box, ClipRect viewport)
+    {
+        _box = box;
+        _screenHeight = host.Screen.Height;
+        _toViewport = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, _screenHeight);
+        for (int i = 0; i < host.CanvasCount; i++)
+        {
+            var canvas = host.GetCanvas(i);
+            if (canvas.IsActiveAndEnabled)
+                Visit(canvas.GameObject, 1f, viewport);
+        }
+
+        grey.Use(Material.Normal);
+    }
+
+    private void Visit(GameObject go, float alpha, ClipRect clip)
+    {
+        if (!go.ActiveInHierarchy)
+            return;
+
+        int count = go.ComponentCount;
+        RectMask? mask = null;
+        for (int i = 0; i < count; i++)
+        {
+            var c = go.GetComponentAt(i);
+            if (c is CanvasGroup group && group.IsActiveAndEnabled)
+                alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            else if (c is RectMask m && m.IsActiveAndEnabled)
+                mask = m;
+        }
+
+        if (alpha <= 0.002f)
+            return;
+
+        for (int i = 0; i < count; i++)
+        {
+            var c = go.GetComponentAt(i);
+            if (c is Graphic g && g.IsActiveAndEnabled)
+            {
+                if (_preparing)
+                    PrepareGraphic(g);
+                else
+                    DrawGraphic(g, alpha);
+            }
+        }
+
+        var t = go.Transform;
+        if (t.ChildCount == 0)
+            return;
+
+        var inner = clip;
+        if (mask is not null && !_preparing)
+        {
+            inner = clip.Intersect(WindowRect(mask.GetComponent<RectTransform>()));
+            if (inner.IsEmpty)
+                return;
+            inner.Apply();
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+            Visit(t.GetChild(i).GameObject, alpha, inner);
+
+        if (mask is not null && !_preparing)
+            clip.Apply();
+    }
+
+    private void PrepareGraphic(Graphic g)
+    {
+        if (g is Image { Sprite: { } sprite } image)
+        {
+            var r = image.RectTransform.LocalRect;
+            float scale = MathF.Abs(image.Transform.LossyScale.Y);
+            pictures.Require(sprite.Picture, MathF.Max(r.W, 1f) * MathF.Max(scale, 0.01f));
+        }
+    }
+
+    private void DrawGraphic(Graphic g, float alpha)
+    {
+        var rect = g.RectTransform.LocalRect;
+        if (rect.Z <= 0f || rect.W <= 0f)
+            return;
+        var m = g.Transform.LocalToWorldMatrix * _toViewport;
+        grey.Use(g.Material);
+        switch (g)
+        {
+            case Image image:
+                Prims.Push(m);
+                DrawImage(image, rect, alpha);
+                Prims.Pop();
+                break;
+            case Text text:
+                // Text is laid out downwards: flip the local space so glyphs stand upright.
+                float pixelsPerUnit = _box.Scale * new Vector2(m.M21, m.M22).Length();
+                Prims.Push(Matrix3x2.CreateScale(1f, -1f) * m);
+                texts.Draw(text, rect, pixelsPerUnit, alpha);
+                Prims.Pop();
+                break;
+        }
+    }
+
+    private void DrawImage(Image image, Vector4 r, float alpha)
+    {
+        var color = image.Color.ToRaylib(alpha);
+        float x0 = r.X, y0 = r.Y, x1 = r.X + r.Z, y1 = r.Y + r.W;
+        var sprite = image.Sprite;
+        if (sprite is not null)
+        {
+            var baked = pictures.Find(sprite.Picture);
+            if (baked is null || color.A == 0)
+                return;
+            uint tex = baked.Texture.Id;
+            if (image.PreserveAspect)
+                FitAspect(ref x0, ref y0, ref x1, ref y1, sprite.Picture.Size.X / sprite.Picture.Size.Y);
+            if (image.Type == ImageType.Filled)
+                DrawFilled(image, tex, x0, y0, x1, y1, color);
+            else if (image.Type == ImageType.Sliced && sprite.Border > 0f)
+                Slices.Draw(tex, x0, y0, x1, y1, sprite.Border, sprite.Border, sprite.Border / sprite.Picture.Size.X, sprite.Border / sprite.Picture.Size.Y, color);
+            else
+                Prims.Rect(tex, x0, y0, x1, y1, 0f, 1f, 1f, 0f, color);
+            return;
+        }
+
+        if (image.Type == ImageType.Filled)
+        {
+            if (image.FillMethod == FillMethod.Radial360)
+            {
+                if (color.A > 0)
+                    RadialFill(Prims.White, x0, y0, x1, y1, image.FillAmount, color);
+                return;
+            }
+
+            // A plain bar shrinks its rectangle, keeping its rounded ends.
+            ClipFill(image, ref x0, ref y0, ref x1, ref y1, out _, out _, out _, out _);
+            if (x1 - x0 <= 0.01f || y1 - y0 <= 0.01f)
+                return;
+        }
+
+        var outline = image.OutlineColor.ToRaylib(alpha);
+        bool hasOutline = outline.A > 0 && image.OutlineWidth > 0f;
+        float radius = MathF.Min(image.CornerRadius, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
+        if (radius <= 0.25f && !hasOutline)
+        {
+            if (color.A > 0)
+                Prims.Fill(x0, y0, x1, y1, color);
+            return;
+        }
+
+        int texels = Math.Max(0, (int)MathF.Round(radius * MaskTextures.Density));
+        float border = (texels + 2) / MaskTextures.Density;
+        float bu = (texels + 2) / (float)((texels * 2) + 4);
+        if (color.A > 0)
+            Slices.Draw(masks.Rounded(texels, 0).Id, x0, y0, x1, y1, border, border, bu, bu, color);
+        if (hasOutline)
+        {
+            int ring = Math.Max(1, (int)MathF.Round(image.OutlineWidth * MaskTextures.Density));
+            Slices.Draw(masks.Rounded(texels, ring).Id, x0, y0, x1, y1, border, border, bu, bu, outline);
+        }
+    }
+
+    private static void FitAspect(ref float x0, ref float y0, ref float x1, ref float y1, float aspect)
+    {
+        float w = x1 - x0;
+        float h = y1 - y0;
+        if (w / h > aspect)
+        {
+            float nw = h * aspect;
+            x0 += (w - nw) * 0.5f;
+            x1 = x0 + nw;
+        }
+        else
+        {
+            float nh = w / aspect;
+            y0 += (h - nh) * 0.5f;
+            y1 = y0 + nh;
+        }
+    }
+
+    /// <summary>Shrinks the rectangle to the filled part and gives the matching texture window (v runs top down).</summary>
+    private static void ClipFill(Image image, ref float x0, ref float y0, ref float x1, ref float y1, out float u0, out float v0, out float u1, out float v1)
+    {
+        float a = image.FillAmount;
+        u0 = 0f;
+        u1 = 1f;
+        v0 = 1f;
+        v1 = 0f;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            float w = (x1 - x0) * a;
+            if (image.FillOrigin == 1)
+            {
+                x0 = x1 - w;
+                u0 = 1f - a;
+            }
+            else
+            {
+                x1 = x0 + w;
+                u1 = a;
+            }
+        }
+        else if (image.FillMethod == FillMethod.Vertical)
+        {
+            float h = (y1 - y0) * a;
+            if (image.FillOrigin == 1)
+            {
+                y0 = y1 - h;
+                v0 = a;
+            }
+            else
+            {
+                y1 = y0 + h;
+                v1 = 1f - a;
+            }
+        }
+    }
+
+    private static void DrawFilled(Image image, uint tex, float x0, float y0, float x1, float y1, RlColor color)
+    {
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            RadialFill(tex, x0, y0, x1, y1, image.FillAmount, color);
+            return;
+        }
+
+        ClipFill(image, ref x0, ref y0, ref x1, ref y1, out float u0, out float v0, out float u1, out float v1);
+        if (x1 > x0 && y1 > y0)
+            Prims.Rect(tex, x0, y0, x1, y1, u0, v0, u1, v1, color);
+    }
+
+    /// <summary>A pie over the rectangle growing clockwise from the top; the texture is mapped by position.</summary>
+    private static void RadialFill(uint tex, float x0, float y0, float x1, float y1, float amount, RlColor color)
+    {
+        if (amount <= 0f)
+            return;
+        const int Steps = 72;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Steps * amount));
+        var centre = new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
+        var half = new Vector2((x1 - x0) * 0.5f, (y1 - y0) * 0.5f);
+        var prev = Edge(MathF.PI * 0.5f, centre, half);
+        for (int i = 1; i <= steps; i++)
+        {
+            float a = (MathF.PI * 0.5f) - (MathF.PI * 2f * amount * i / steps);
+            var next = Edge(a, centre, half);
+            Fan(tex, centre, prev, next, x0, y0, x1, y1, color);
+            prev = next;
+        }
+    }
+
+    /// <summary>Where a ray from the centre at an angle leaves the rectangle.</summary>
+    private static Vector2 Edge(float angle, Vector2 centre, Vector2 half)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return centre + (d * MathF.Min(tx, ty));
+    }
+
+    private static void Fan(uint tex, Vector2 a, Vector2 b, Vector2 c, float x0, float y0, float x1, float y1, RlColor color)
+    {
+        Raylib_cs.Rlgl.CheckRenderBatchLimit(3);
+        Raylib_cs.Rlgl.SetTexture(tex);
+        Raylib_cs.Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Raylib_cs.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(a, x0, y0, x1, y1);
+        Vertex(b, x0, y0, x1, y1);
+        Vertex(c, x0, y0, x1, y1);
+        Raylib_cs.Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p, float x0, float y0, float x1, float y1)
+    {
+        Raylib_cs.Rlgl.TexCoord2f((p.X - x0) / (x1 - x0), 1f - ((p.Y - y0) / (y1 - y0)));
+        Raylib_cs.Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>The axis-aligned window-pixel bounds of an element (its rotated corners included).</summary>
+    private ClipRect WindowRect(RectTransform? rt)
+    {
+        if (rt is null)
+            return new ClipRect(0, 0, 0, 0);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rt.GetWorldCorners(corners);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var c in corners)
+        {
+            var w = _box.GameToWindow(c);
+            minX = MathF.Min(minX, w.X);
+            maxX = MathF.Max(maxX, w.X);
+            minY = MathF.Min(minY, w.Y);
+            maxY = MathF.Max(maxY, w.Y);
+        }
+
+        int x = (int)MathF.Floor(minX);
+        int y = (int)MathF.Floor(minY);
+        return new ClipRect(x, y, (int)MathF.Ceiling(maxX) - x, (int)MathF.Ceiling(maxY) - y);
+    }
+}

@@ -1,0 +1,71 @@
+using Raylib_cs;
+using Stairblade.Engine.Diagnostics;
+using Stairblade.Engine.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>
+/// Screenshots and the clipboard through the window. A requested screenshot is taken from the next
+/// frame once its draws are flushed (the whole window, bars included) and written as PNG to the path
+/// given, creating its folder.
+/// </summary>
+public sealed class RaylibPlatformServices : IPlatformServices
+{
+    private readonly List<(string Path, Action<bool>? Done)> _pending = new();
+    private readonly List<(string Path, Action<bool>? Done)> _taking = new();
+
+    /// <summary>True when a screenshot waits for the next drawn frame.</summary>
+    public bool HasPendingScreenshot => _pending.Count > 0;
+
+    public void RequestScreenshot(string path, Action<bool>? done)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _pending.Add((path, done));
+    }
+
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text ?? string.Empty);
+
+    public string GetClipboardText() => GetClipboardText_() ?? string.Empty;
+
+    /// <summary>Takes the pending screenshots of the frame just drawn; call before EndDrawing.</summary>
+    public void CaptureFrame()
+    {
+        if (_pending.Count == 0)
+            return;
+        _taking.AddRange(_pending);
+        _pending.Clear();
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            foreach (var (path, done) in _taking)
+                done?.Invoke(Write(image, path));
+        }
+        finally
+        {
+            UnloadImage(image);
+            _taking.Clear();
+        }
+    }
+
+    private static bool Write(Image image, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            if (ExportImage(image, full))
+                return true;
+            EngineLog.Error("Could not write the screenshot \"" + full + "\".");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.Error("Could not write the screenshot \"" + path + "\": " + e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,264 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Stairblade.Engine.Audio;
+using Stairblade.Engine.Diagnostics;
+using static Raylib_cs.Raylib;
+
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>
+/// The desktop window around an <see cref="EngineHost"/>: opens a resizable portrait window (remembered
+/// size, position and fullscreen state from the data folder), runs the main loop on the real clock,
+/// letterboxes the game screen into whatever size the window has, toggles fullscreen with F11 or
+/// Alt+Enter, pauses the game while the window is unfocused, and on close lets the game save (the
+/// application-quit notification) before everything is unloaded.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    private readonly RaylibWindowOptions _options;
+    private readonly RaylibInputSource _input = new();
+    private readonly RaylibPlatformServices _platform = new();
+    private readonly RaylibRenderer _renderer;
+    private readonly IAudioDevice? _audio;
+    private (int Width, int Height, Vector2 Position) _windowed;
+    private bool _fullscreen;
+    private bool _everFocused;
+    private bool _focused = true;
+    private int _appliedFps = -1;
+    private bool _closed;
+
+    public RaylibWindowHost(RaylibWindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+        Directory.CreateDirectory(options.DataPath);
+        var saved = WindowGeometry.Load(options.DataPath);
+        int width = options.Size?.Width ?? saved?.Width ?? RaylibWindowOptions.DefaultWidth;
+        int height = options.Size?.Height ?? saved?.Height ?? RaylibWindowOptions.DefaultHeight;
+        width = Math.Max(width, RaylibWindowOptions.MinimumWidth);
+        height = Math.Max(height, RaylibWindowOptions.MinimumHeight);
+
+        // raylib's own notices are chatty; problems that matter are reported by this backend.
+        SetTraceLogLevel(TraceLogLevel.Error);
+
+        // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
+        // rely on the scissor; an unscaled window is blurrier there but always correct.
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, options.Title);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
+        SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
+        SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
+        if (options.Size is null && saved is { HasPosition: true } && OnSomeMonitor(saved.X!.Value, saved.Y!.Value))
+            SetWindowPosition(saved.X.Value, saved.Y.Value);
+        _windowed = (GetScreenWidth(), GetScreenHeight(), GetWindowPosition());
+
+        try
+        {
+            _renderer = new RaylibRenderer(options.FontFolder);
+            _audio = null;
+            Host = new EngineHost(new EngineHostOptions
+            {
+                DataPath = options.DataPath,
+                Seed = options.Seed,
+                Input = _input,
+                Platform = _platform,
+                AudioDevice = _audio,
+                HasWindow = true,
+                PauseWhenUnfocused = true,
+            });
+        }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+
+        if (options.Fullscreen || saved?.Fullscreen == true)
+            SetFullscreen(true);
+    }
+
+    public EngineHost Host { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Whether the window currently fills its monitor.</summary>
+    public bool IsFullscreen => _fullscreen;
+
+    /// <summary>
+    /// Runs until the window is closed, the game quits, or <paramref name="frames"/> frames were drawn.
+    /// With <paramref name="screenshotPath"/> the last of those frames is saved there as PNG.
+    /// Returns false only when a requested screenshot could not be written.
+    /// </summary>
+    public bool Run(int? frames = null, string? screenshotPath = null)
+    {
+        bool screenshotOk = screenshotPath is null;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!WindowShouldClose() && Host.IsRunning)
+        {
+            HandleWindowKeys();
+            KeepMinimumSize();
+            TrackFocus();
+            ApplyTargetFrameRate();
+
+            var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Host.Screen.Width, Host.Screen.Height);
+            _input.Letterbox = box;
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = FramesDrawn == 0 ? 1f / 60f : (float)(now - last);
+            last = now;
+
+            bool lastFrame = frames.HasValue && FramesDrawn + 1 >= frames.Value;
+            if (lastFrame && screenshotPath is not null)
+                _platform.RequestScreenshot(screenshotPath, ok => screenshotOk = ok);
+
+            Host.Tick(dt);
+            if (!Host.IsRunning)
+                break;
+
+            BeginDrawing();
+            _renderer.Draw(Host, box);
+            _platform.CaptureFrame();
+            EndDrawing();
+            FramesDrawn++;
+            if (lastFrame)
+                break;
+        }
+
+        // The quit notification goes out before anything is unloaded, so the game can save.
+        if (Host.IsRunning)
+            Host.Quit();
+        return screenshotOk;
+    }
+
+    public void Dispose()
+    {
+        if (_closed)
+            return;
+        _closed = true;
+        if (Host.IsRunning)
+            Host.Quit();
+        SaveGeometry();
+        _renderer.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        CloseWindow();
+    }
+
+    private void SaveGeometry()
+    {
+        if (!_fullscreen)
+            _windowed = (GetScreenWidth(), GetScreenHeight(), GetWindowPosition());
+        new WindowGeometry
+        {
+            Width = _windowed.Width,
+            Height = _windowed.Height,
+            X = (int)_windowed.Position.X,
+            Y = (int)_windowed.Position.Y,
+            Fullscreen = _fullscreen,
+        }.Save(_options.DataPath);
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+            SetFullscreen(!_fullscreen);
+    }
+
+    /// <summary>
+    /// Fullscreen is a borderless window over the monitor (no video mode change, so toggling is quick and
+    /// the desktop keeps its resolution); leaving it restores the windowed size and position.
+    /// </summary>
+    private void SetFullscreen(bool on)
+    {
+        if (on == _fullscreen)
+            return;
+        if (on)
+        {
+            _windowed = (GetScreenWidth(), GetScreenHeight(), GetWindowPosition());
+            ToggleBorderlessWindowed();
+            _fullscreen = true;
+            return;
+        }
+
+        ToggleBorderlessWindowed();
+        _fullscreen = false;
+        SetWindowSize(_windowed.Width, _windowed.Height);
+        SetWindowPosition((int)_windowed.Position.X, (int)_windowed.Position.Y);
+    }
+
+    /// <summary>The minimum size is only a hint to the window manager (and there may be none), so it is enforced here.</summary>
+    private void KeepMinimumSize()
+    {
+        if (_fullscreen)
+            return;
+        int w = GetScreenWidth();
+        int h = GetScreenHeight();
+        if (w >= RaylibWindowOptions.MinimumWidth && h >= RaylibWindowOptions.MinimumHeight)
+            return;
+        SetWindowSize(Math.Max(w, RaylibWindowOptions.MinimumWidth), Math.Max(h, RaylibWindowOptions.MinimumHeight));
+    }
+
+    /// <summary>
+    /// Passes focus changes to the game. A window that was never focused (no window manager, as on a
+    /// virtual display) counts as focused, so that it does not start paused.
+    /// </summary>
+    private void TrackFocus()
+    {
+        bool focused = IsWindowFocused();
+        if (focused)
+            _everFocused = true;
+        else if (!_everFocused)
+            return;
+        if (focused == _focused)
+            return;
+        _focused = focused;
+        Host.SetFocused(focused);
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        int fps = Host.Application.TargetFrameRate > 0 ? Host.Application.TargetFrameRate : 60;
+        if (fps == _appliedFps)
+            return;
+        _appliedFps = fps;
+        SetTargetFPS(fps);
+    }
+
+    private static void FitToMonitor()
+    {
+        int monitor = GetCurrentMonitor();
+        int mw = GetMonitorWidth(monitor);
+        int mh = GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+            return;
+        int w = GetScreenWidth();
+        int h = GetScreenHeight();
+        if (w <= mw && h <= mh)
+            return;
+
+        // Too tall for this screen: shrink keeping the portrait shape, but never below the minimum.
+        float s = MathF.Min((float)mw / w, (float)mh / h) * 0.95f;
+        SetWindowSize(
+            Math.Max(RaylibWindowOptions.MinimumWidth, (int)(w * s)),
+            Math.Max(RaylibWindowOptions.MinimumHeight, (int)(h * s)));
+        EngineLog.Info($"Window shrunk to {GetScreenWidth()}x{GetScreenHeight()} to fit the screen.");
+    }
+
+    private static bool OnSomeMonitor(int x, int y)
+    {
+        for (int i = 0; i < GetMonitorCount(); i++)
+        {
+            var p = GetMonitorPosition(i);
+            int w = GetMonitorWidth(i);
+            int h = GetMonitorHeight(i);
+            if (x >= p.X - 32 && y >= p.Y - 32 && x < p.X + w - 64 && y < p.Y + h - 64)
+                return true;
+        }
+
+        return false;
+    }
+}

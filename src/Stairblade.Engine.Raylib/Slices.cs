@@ -1,0 +1,42 @@
+using RlColor = Raylib_cs.Color;
+
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>Nine-slice drawing: corners keep their size, edges stretch one way, the centre both.</summary>
+internal static class Slices
+{
+    /// <summary>
+    /// Draws a texture over the local rectangle (x0, y0)–(x1, y1), y up, keeping borders of
+    /// <paramref name="bx"/>/<paramref name="by"/> local units that map to <paramref name="bu"/>/<paramref name="bv"/>
+    /// of the texture. Borders shrink evenly when the rectangle is smaller than both of them.
+    /// </summary>
+    public static void Draw(uint texture, float x0, float y0, float x1, float y1, float bx, float by, float bu, float bv, RlColor color)
+    {
+        float w = x1 - x0;
+        float h = y1 - y0;
+        if (w <= 0f || h <= 0f)
+            return;
+        if (bx * 2f > w)
+            bx = w * 0.5f;
+        if (by * 2f > h)
+            by = h * 0.5f;
+
+        Span<float> xs = [x0, x0 + bx, x1 - bx, x1];
+        Span<float> us = [0f, bu, 1f - bu, 1f];
+
+        // Texture rows run top down, local y runs up.
+        Span<float> ys = [y0, y0 + by, y1 - by, y1];
+        Span<float> vs = [1f, 1f - bv, bv, 0f];
+        for (int j = 0; j < 3; j++)
+        {
+            if (ys[j + 1] - ys[j] <= 1e-6f)
+                continue;
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 1e-6f)
+                    continue;
+                Prims.Rect(texture, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], color);
+            }
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Stairblade.Engine.UI;
+using RlColor = Raylib_cs.Color;
+
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>
+/// Lays out and draws <see cref="Text"/> elements: hard line breaks, word wrapping at the rectangle's
+/// width, shrink-to-fit down to half the font size, alignment, outline and shadow. Layout reuses one
+/// line buffer and measures with the same face and size it draws with, so nothing is allocated per frame.
+/// </summary>
+internal sealed class TextPainter(FontLibrary fonts)
+{
+    private static readonly Vector2[] s_ring8 = Ring(8);
+    private static readonly Vector2[] s_ring16 = Ring(16);
+    private LineSpan[] _lines = new LineSpan[8];
+    private int _lineCount;
+
+    /// <summary>
+    /// Draws the text in the current transform, whose local space is the element's, flipped to y down:
+    /// the rectangle spans x ∈ [r.X, r.X + r.Z] and y ∈ [−(r.Y + r.W), −r.Y].
+    /// </summary>
+    /// <param name="text">The element.</param>
+    /// <param name="rect">The element's local rectangle (y up).</param>
+    /// <param name="pixelsPerUnit">Screen pixels per canvas unit, to pick the atlas.</param>
+    /// <param name="alpha">Group alpha multiplied into every colour.</param>
+    public void Draw(Text text, Vector4 rect, float pixelsPerUnit, float alpha)
+    {
+        string value = text.Value;
+        if (string.IsNullOrEmpty(value) || text.FontSize <= 0)
+            return;
+
+        float size = text.FontSize;
+        var face = fonts.Pick(text.Bold, size * pixelsPerUnit);
+        float width = rect.Z;
+        float height = rect.W;
+        float maxWidth = Layout(value, face, size, text.Wrap ? width : float.PositiveInfinity);
+
+        if (text.ShrinkToFit)
+        {
+            float min = text.FontSize * 0.5f;
+            if (!text.Wrap)
+            {
+                // Widths grow linearly with size, so one division finds the size that fits.
+                float fit = size;
+                if (maxWidth > width && width > 0f)
+                    fit = size * width / maxWidth;
+                float block = BlockHeight(size, text.LineSpacing);
+                if (block > height && height > 0f)
+                    fit = MathF.Min(fit, size * height / block);
+                fit = MathF.Max(min, fit);
+                if (fit < size)
+                {
+                    maxWidth *= fit / size;
+                    ScaleWidths(fit / size);
+                    size = fit;
+                }
+            }
+            else
+            {
+                while (BlockHeight(size, text.LineSpacing) > height && size > min)
+                {
+                    size = MathF.Max(min, size * 0.9f);
+                    maxWidth = Layout(value, face, size, width);
+                }
+            }
+        }
+
+        float lineHeight = size + text.LineSpacing;
+        float blockHeight = BlockHeight(size, text.LineSpacing);
+        float top = (int)text.Alignment switch
+        {
+            <= 2 => -(rect.Y + rect.W),
+            <= 5 => -(rect.Y + (rect.W * 0.5f)) - (blockHeight * 0.5f),
+            _ => -rect.Y - blockHeight,
+        };
+        int column = (int)text.Alignment % 3;
+
+        var fill = text.Color.ToRaylib(alpha);
+        var outline = text.OutlineColor.ToRaylib(alpha);
+        var shadow = text.ShadowColor.ToRaylib(alpha);
+        float ow = text.OutlineWidth;
+
+        if (shadow.A > 0 && ow > 0f)
+            DrawLines(value, face, size, rect, top, lineHeight, column, new Vector2(ow, ow), shadow);
+        if (outline.A > 0 && ow > 0f)
+        {
+            var ring = ow * pixelsPerUnit > 2.5f ? s_ring16 : s_ring8;
+            foreach (var d in ring)
+                DrawLines(value, face, size, rect, top, lineHeight, column, d * ow, outline);
+        }
+
+        DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, fill);
+    }
+
+    private static float BlockHeightOf(int lines, float size, float spacing) => (lines * size) + ((lines - 1) * spacing);
+
+    private static Vector2[] Ring(int n)
+    {
+        var ring = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.PI * 2f * i / n;
+            ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+
+        return ring;
+    }
+
+    private static int CodepointAt(string s, int i, out int length)
+    {
+        char c = s[i];
+        if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+        {
+            length = 2;
+            return char.ConvertToUtf32(c, s[i + 1]);
+        }
+
+        length = 1;
+        return c;
+    }
+
+    private static float Measure(string s, int start, int end, FontFace face, float size)
+    {
+        // Trailing spaces do not count towards a line's width (alignment would look off).
+        while (end > start && s[end - 1] == ' ')
+            end--;
+        float w = 0f;
+        for (int i = start; i < end;)
+        {
+            int cp = CodepointAt(s, i, out int len);
+            w += face.Advance(cp, size);
+            i += len;
+        }
+
+        return w;
+    }
+
+    private float BlockHeight(float size, float spacing) => BlockHeightOf(_lineCount, size, spacing);
+
+    private void DrawLines(string s, FontFace face, float size, Vector4 rect, float top, float lineHeight, int column, Vector2 offset, RlColor color)
+    {
+        for (int l = 0; l < _lineCount; l++)
+        {
+            var line = _lines[l];
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Z - line.Width) * 0.5f),
+                _ => rect.X + rect.Z - line.Width,
+            };
+            x += offset.X;
+            float y = top + (l * lineHeight) + offset.Y;
+            for (int i = line.Start; i < line.End;)
+            {
+                int cp = CodepointAt(s, i, out int len);
+                if (cp != ' ' && cp != '\t')
+                    face.Draw(cp, x, y, size, color);
+                x += face.Advance(cp, size);
+                i += len;
+            }
+        }
+    }
+
+    private void ScaleWidths(float factor)
+    {
+        for (int i = 0; i < _lineCount; i++)
+            _lines[i].Width *= factor;
+    }
+
+    /// <summary>Breaks the text into lines no wider than <paramref name="maxWidth"/> (words move whole when they can); returns the widest.</summary>
+    private float Layout(string s, FontFace face, float size, float maxWidth)
+    {
+        _lineCount = 0;
+        int start = 0;
+        int lastSpace = -1;
+        float width = 0f;
+        for (int i = 0; i < s.Length;)
+        {
+            char c = s[i];
+            if (c == '\n')
+            {
+                AddLine(s, start, i, face, size);
+                start = i + 1;
+                i++;
+                width = 0f;
+                lastSpace = -1;
+                continue;
+            }
+
+            int cp = CodepointAt(s, i, out int len);
+            float advance = face.Advance(cp, size);
+            if (c == ' ')
+                lastSpace = i;
+            else if (width + advance > maxWidth && i > start)
+            {
+                if (lastSpace > start)
+                {
+                    AddLine(s, start, lastSpace, face, size);
+                    start = lastSpace + 1;
+                }
+                else
+                {
+                    AddLine(s, start, i, face, size);
+                    start = i;
+                }
+
+                lastSpace = -1;
+                width = Measure(s, start, i, face, size);
+            }
+
+            width += advance;
+            i += len;
+        }
+
+        AddLine(s, start, s.Length, face, size);
+        float widest = 0f;
+        for (int l = 0; l < _lineCount; l++)
+            widest = MathF.Max(widest, _lines[l].Width);
+        return widest;
+    }
+
+    private void AddLine(string s, int start, int end, FontFace face, float size)
+    {
+        if (_lineCount == _lines.Length)
+            Array.Resize(ref _lines, _lines.Length * 2);
+        _lines[_lineCount++] = new LineSpan { Start = start, End = end, Width = Measure(s, start, end, face, size) };
+    }
+
+    private struct LineSpan
+    {
+        public int Start;
+        public int End;
+        public float Width;
+    }
+}

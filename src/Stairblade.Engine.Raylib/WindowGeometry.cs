@@ -1,0 +1,69 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Stairblade.Engine.Diagnostics;
+
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>
+/// The window's size, position and fullscreen flag, kept in <c>window.json</c> in the data folder so
+/// the next start opens where the last one closed. Size and position are those of the windowed state,
+/// also while fullscreen.
+/// </summary>
+public sealed record WindowGeometry
+{
+    public const string FileName = "window.json";
+
+    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
+
+    public int Width { get; init; } = RaylibWindowOptions.DefaultWidth;
+
+    public int Height { get; init; } = RaylibWindowOptions.DefaultHeight;
+
+    /// <summary>Top-left corner on the desktop; null lets the window system place the window.</summary>
+    public int? X { get; init; }
+
+    public int? Y { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The geometry saved in <paramref name="dataPath"/>, or null when there is none or it is unreadable (one warning).</summary>
+    public static WindowGeometry? Load(string dataPath)
+    {
+        var path = Path.Combine(dataPath, FileName);
+        if (!File.Exists(path))
+            return null;
+        try
+        {
+            var g = JsonSerializer.Deserialize<WindowGeometry>(File.ReadAllText(path), s_json);
+            if (g is not null && g.Width > 0 && g.Height > 0)
+                return g;
+            EngineLog.Warning("Ignoring " + FileName + ": it holds no usable window size.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            EngineLog.Warning("Ignoring " + FileName + ": " + e.Message);
+        }
+
+        return null;
+    }
+
+    /// <summary>Writes the geometry (through a temporary file, so a crash never leaves half a file).</summary>
+    public void Save(string dataPath)
+    {
+        var path = Path.Combine(dataPath, FileName);
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, s_json));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("Could not save " + FileName + ": " + e.Message);
+        }
+    }
+
+    [JsonIgnore]
+    internal bool HasPosition => X.HasValue && Y.HasValue;
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using Stairblade.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>
+/// Draws the scene's renderers through the main camera: sorted by sorting order, then creation order,
+/// each with its world matrix composed with the camera's world-to-viewport transform (world y up,
+/// viewport y down). The sort array is reused and sorted with a cached comparison, so a steady frame
+/// allocates nothing.
+/// </summary>
+internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyMaterial grey)
+{
+    private static readonly Comparison<DrawItem> s_compare = DrawItem.Compare;
+    private DrawItem[] _items = new DrawItem[64];
+    private int _count;
+
+    /// <summary>World-to-viewport transform of the frame being drawn.</summary>
+    private Matrix3x2 _view;
+    private float _pixelsPerUnit;
+
+    /// <summary>Bakes the pictures this frame will need (outside camera and scissor modes).</summary>
+    public void Prepare(EngineHost host)
+    {
+        var camera = host.MainCamera;
+        if (camera is null)
+            return;
+        float ppu = host.Screen.Height / camera.ViewHeight;
+        var scene = host.Scene;
+        for (int i = 0; i < scene.RendererCount; i++)
+        {
+            var r = scene.GetRenderer(i);
+            if (r is null || !r.Visible || !r.IsActiveAndEnabled)
+                continue;
+            if (r is SpriteRenderer { Sprite: { } sprite } sr)
+                pictures.Require(sprite.Picture, sprite.Size.Y * MathF.Abs(sr.Transform.LossyScale.Y) * ppu);
+            else if (r is ParticleEmitter { Sprite: { } ps } pe)
+                pictures.Require(ps.Picture, MathF.Max(pe.StartSize, pe.EndSize) * ppu);
+        }
+    }
+
+    public void Draw(EngineHost host)
+    {
+        var camera = host.MainCamera;
+        if (camera is null)
+            return;
+        var screen = host.Screen;
+        _pixelsPerUnit = screen.Height / camera.ViewHeight;
+        var c = camera.Transform.Position;
+        _view = Matrix3x2.CreateTranslation(-c.X, -c.Y)
+            * Matrix3x2.CreateScale(_pixelsPerUnit, -_pixelsPerUnit)
+            * Matrix3x2.CreateTranslation(screen.Width * 0.5f, screen.Height * 0.5f);
+
+        Collect(host.Scene);
+        var ambient = host.RenderSettings.AmbientLight;
+        for (int i = 0; i < _count; i++)
+        {
+            var r = _items[i].Renderer;
+            var tint = r.IgnoreAmbient ? r.Color : r.Color * ambient;
+            grey.Use(r.Material);
+            switch (r)
+            {
+                case SpriteRenderer sr:
+                    DrawSprite(sr, tint);
+                    break;
+                case AimFanRenderer fan:
+                    DrawFan(fan, tint);
+                    break;
+                case TrailRenderer trail:
+                    DrawTrail(trail, tint);
+                    break;
+                case ParticleEmitter emitter:
+                    DrawParticles(emitter, tint);
+                    break;
+            }
+
+            _items[i].Renderer = null!;
+        }
+
+        grey.Use(Rendering.Material.Normal);
+    }
+
+    private void Collect(Scene scene)
+    {
+        int n = scene.RendererCount;
+        if (_items.Length < n)
+            Array.Resize(ref _items, Math.Max(n, _items.Length * 2));
+        _count = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var r = scene.GetRenderer(i);
+            if (r is null || !r.Visible || !r.IsActiveAndEnabled)
+                continue;
+            _items[_count++] = new DrawItem { Order = r.SortingOrder, Serial = r.GameObject.Serial, Index = i, Renderer = r };
+        }
+
+        _items.AsSpan(0, _count).Sort(s_compare);
+    }
+
+    private void DrawSprite(SpriteRenderer sr, Rendering.Color tint)
+    {
+        var sprite = sr.Sprite;
+        if (sprite is null)
+            return;
+        var baked = pictures.Find(sprite.Picture);
+        if (baked is null)
+            return;
+        var color = tint.ToRaylib();
+        if (color.A == 0)
+            return;
+        uint tex = baked.Texture.Id;
+        var size = sr.EffectiveSize;
+        float x0 = -sprite.Pivot.X * size.X;
+        float y0 = -sprite.Pivot.Y * size.Y;
+        float x1 = x0 + size.X;
+        float y1 = y0 + size.Y;
+
+        Prims.Push(sr.Transform.LocalToWorldMatrix * _view);
+        switch (sr.DrawMode)
+        {
+            case SpriteDrawMode.Sliced:
+                Slices.Draw(tex, x0, y0, x1, y1, BorderX(sprite), BorderY(sprite), sprite.Border / sprite.Picture.Size.X, sprite.Border / sprite.Picture.Size.Y, color);
+                break;
+            case SpriteDrawMode.Tiled:
+                DrawTiled(tex, x0, y0, x1, y1, sprite.Size, color);
+                break;
+            default:
+                Prims.Rect(tex, x0, y0, x1, y1, 0f, 1f, 1f, 0f, color);
+                break;
+        }
+
+        Prims.Pop();
+    }
+
+    private static float BorderX(Sprite s) => s.Border * s.Size.X / s.Picture.Size.X;
+
+    private static float BorderY(Sprite s) => s.Border * s.Size.Y / s.Picture.Size.Y;
+
+    /// <summary>Repeats the sprite from the top-left corner; the last row and column show part of a tile.</summary>
+    private static void DrawTiled(uint tex, float x0, float y0, float x1, float y1, Vector2 tile, RlColor color)
+    {
+        if (tile.X <= 0f || tile.Y <= 0f)
+            return;
+        const int MaxTiles = 512;
+        int drawn = 0;
+        for (float top = y1; top > y0 + 1e-5f && drawn < MaxTiles; top -= tile.Y)
+        {
+            float bottom = MathF.Max(y0, top - tile.Y);
+            float fv = (top - bottom) / tile.Y;
+            for (float left = x0; left < x1 - 1e-5f && drawn < MaxTiles; left += tile.X)
+            {
+                float right = MathF.Min(x1, left + tile.X);
+                float fu = (right - left) / tile.X;
+                Prims.Rect(tex, left, bottom, right, top, 0f, fv, fu, 0f, color);
+                drawn++;
+            }
+        }
+    }
+
+    private void DrawFan(AimFanRenderer fan, Rendering.Color tint)
+    {
+        if (fan.Radius <= 0f || fan.Sweep <= 0f)
+            return;
+        float a0 = MathF.Min(fan.StartAngle, fan.EndAngle);
+        float a1 = a0 + fan.Sweep;
+        var m = fan.Transform.LocalToWorldMatrix;
+        float radiusPixels = fan.Radius * _pixelsPerUnit * MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+        int segments = Prims.SegmentsFor(radiusPixels, fan.Sweep);
+        Prims.Push(m * _view);
+        var fill = tint.ToRaylib();
+        if (fill.A > 0)
+            Prims.Sector(Vector2.Zero, fan.Radius, a0, a1, fill, segments);
+        var edge = (fan.EdgeColor * new Rendering.Color(1f, 1f, 1f, tint.A)).ToRaylib();
+        if (edge.A > 0 && fan.EdgeWidth > 0f)
+        {
+            float w = fan.EdgeWidth;
+            var p0 = Polar(fan.Radius, a0);
+            var p1 = Polar(fan.Radius, a1);
+            Prims.Line(Vector2.Zero, p0, w, edge);
+            Prims.Line(Vector2.Zero, p1, w, edge);
+            var prev = p0;
+            for (int i = 1; i <= segments; i++)
+            {
+                var next = Polar(fan.Radius, a0 + ((a1 - a0) * i / segments));
+                Prims.Line(prev, next, w, edge);
+                prev = next;
+            }
+        }
+
+        Prims.Pop();
+    }
+
+    private static Vector2 Polar(float r, float degrees)
+    {
+        float a = degrees * (MathF.PI / 180f);
+        return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+    }
+
+    private void DrawTrail(TrailRenderer trail, Rendering.Color tint)
+    {
+        int n = trail.PointCount;
+        if (n < 2 || trail.Time <= 0f)
+            return;
+        Prims.Push(_view);
+        var prev = trail.GetPoint(0);
+        var prevNormal = Normal(prev.Position, trail.GetPoint(1).Position);
+        for (int i = 1; i < n; i++)
+        {
+            var cur = trail.GetPoint(i);
+            var normal = i + 1 < n ? Normal(prev.Position, trail.GetPoint(i + 1).Position) : Normal(prev.Position, cur.Position);
+            if (normal == Vector2.Zero)
+                normal = prevNormal;
+            float ta = Math.Clamp(prev.Age / trail.Time, 0f, 1f);
+            float tb = Math.Clamp(cur.Age / trail.Time, 0f, 1f);
+            float wa = Lerp(trail.StartWidth, trail.EndWidth, ta) * 0.5f;
+            float wb = Lerp(trail.StartWidth, trail.EndWidth, tb) * 0.5f;
+            var ca = (Rendering.Color.Lerp(trail.StartColor, trail.EndColor, ta) * tint).ToRaylib();
+            var cb = (Rendering.Color.Lerp(trail.StartColor, trail.EndColor, tb) * tint).ToRaylib();
+            Prims.Quad(prev.Position - (prevNormal * wa), prev.Position + (prevNormal * wa), cur.Position + (normal * wb), cur.Position - (normal * wb), ca, ca, cb, cb);
+            prev = cur;
+            prevNormal = normal;
+        }
+
+        Prims.Pop();
+    }
+
+    private static Vector2 Normal(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        float len = d.Length();
+        return len > 1e-6f ? new Vector2(-d.Y, d.X) / len : Vector2.Zero;
+    }
+
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
+    private void DrawParticles(ParticleEmitter emitter, Rendering.Color tint)
+    {
+        int n = emitter.ParticleCount;
+        if (n == 0)
+            return;
+        uint tex;
+        float aspect = 1f;
+        if (emitter.Sprite is { } sprite && pictures.Find(sprite.Picture) is { } baked)
+        {
+            tex = baked.Texture.Id;
+            aspect = sprite.Size.Y > 0 ? sprite.Size.X / sprite.Size.Y : 1f;
+        }
+        else
+        {
+            tex = emitter.Shape == ParticleShape.Circle ? masks.Disc.Id : Prims.White;
+        }
+
+        Prims.Push(_view);
+        for (int i = 0; i < n; i++)
+        {
+            var p = emitter.GetParticle(i);
+            var color = (p.Color * tint).ToRaylib();
+            if (color.A == 0 || p.Size <= 0f)
+                continue;
+            float hy = p.Size * 0.5f;
+            float hx = hy * aspect;
+            float a = p.Rotation * (MathF.PI / 180f);
+            var right = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var up = new Vector2(-right.Y, right.X);
+            var cx = right * hx;
+            var cy = up * hy;
+            Prims.TexturedQuad(tex, p.Position - cx - cy, p.Position - cx + cy, p.Position + cx + cy, p.Position + cx - cy, color);
+        }
+
+        Prims.Pop();
+    }
+}

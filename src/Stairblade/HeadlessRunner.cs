@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Stairblade.Engine;
+using Stairblade.Engine.Diagnostics;
+
+namespace Stairblade;
+
+/// <summary>Runs the game without a window, as fast as it goes, on a fixed 1/60 s clock.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(LaunchOptions options)
+    {
+        int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
+        int logExceptionsBefore = EngineLog.ExceptionCount;
+        var host = new EngineHost(new EngineHostOptions
+        {
+            DataPath = options.DataPath,
+            Seed = options.Seed,
+            HasWindow = false,
+        });
+
+        var clock = Stopwatch.StartNew();
+        GameRunner.Start(host);
+        int ran = 0;
+        while (ran < frames && host.IsRunning)
+        {
+            host.Tick(1f / 60f);
+            ran++;
+        }
+
+        host.Quit();
+        clock.Stop();
+        int exceptions = ExceptionTally.Count(host, logExceptionsBefore);
+        Console.Out.WriteLine(RunSummary.Line(ran, exceptions, clock.Elapsed));
+        return exceptions == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,24 @@
+namespace Stairblade;
+
+/// <summary>What the command line asked for, validated.</summary>
+internal sealed record LaunchOptions
+{
+    /// <summary>Frames a headless run takes when --frames is not given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public required string DataPath { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public WindowSize? Window { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+}

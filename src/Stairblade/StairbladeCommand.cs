@@ -1,0 +1,116 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Stairblade;
+
+/// <summary>The command line: options, their validation, and the choice between a window and a headless run.</summary>
+internal static class StairbladeCommand
+{
+    /// <summary>Exit code of a command line that could not be understood.</summary>
+    public const int UsageError = 2;
+
+    public static int Run(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the profile, settings and other files (default: the user's local data folder + Stairblade)",
+            HelpName = "DIR",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed for the random numbers, to make a run repeatable",
+            HelpName = "N",
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window, as fast as possible",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = $"Run N frames, then quit cleanly (headless runs default to {LaunchOptions.DefaultHeadlessFrames})",
+            HelpName = "N",
+        };
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0)
+                r.AddError("--frames expects a positive number of frames.");
+        });
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the last frame as a PNG before quitting (needs a window)",
+            HelpName = "FILE",
+        };
+        var window = new Option<string?>("--window")
+        {
+            Description = $"Window size, at least {WindowSize.MinimumWidth}x{WindowSize.MinimumHeight} (default: the last size used, first 540x960)",
+            HelpName = "WxH",
+        };
+        window.Validators.Add(r =>
+        {
+            if (!WindowSize.TryParse(r.GetValueOrDefault<string?>(), out _, out string error))
+                r.AddError(error);
+        });
+        var fullscreen = new Option<bool>("--fullscreen")
+        {
+            Description = "Start fullscreen (F11 or Alt+Enter toggles)",
+        };
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Start with all sound muted",
+        };
+
+        var root = new RootCommand("Stairblade: climb the endless staircase, aim the swinging blade, throw.")
+        {
+            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
+                r.AddError("--screenshot needs a window; drop --headless to take one.");
+        });
+
+        root.SetAction(parse =>
+        {
+            WindowSize? size = null;
+            if (parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _))
+                size = parsed;
+            var options = new LaunchOptions
+            {
+                DataPath = Path.GetFullPath(parse.GetValue(dataDir) ?? DataFolderLocator.Default()),
+                Seed = parse.GetValue(seed),
+                Headless = parse.GetValue(headless),
+                Frames = parse.GetValue(frames),
+                ScreenshotPath = parse.GetValue(screenshot),
+                Window = size,
+                Fullscreen = parse.GetValue(fullscreen),
+                Mute = parse.GetValue(mute),
+            };
+            return Launch(options);
+        });
+
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors)
+                Console.Error.WriteLine("stairblade: " + error.Message);
+            Console.Error.WriteLine("Try 'stairblade --help' for the options.");
+            return UsageError;
+        }
+
+        return result.Invoke();
+    }
+
+    private static int Launch(LaunchOptions options)
+    {
+        try
+        {
+            return options.Headless ? HeadlessRunner.Run(options) : WindowedRunner.Run(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("stairblade: " + e.Message);
+            Console.Error.WriteLine(e.StackTrace);
+            return 1;
+        }
+    }
+}
