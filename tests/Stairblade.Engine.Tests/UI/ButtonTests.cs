@@ -113,6 +113,20 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void An_object_that_both_drags_and_clicks_gets_no_click_after_a_drag_over_itself()
+    {
+        var ui = new UIFixture();
+        var knob = ui.Panel("knob", Vector2.Zero, new Vector2(400, 400)).AddComponent<DragAndClick>();
+
+        ui.Drag(UIFixture.Center, UIFixture.Center + new Vector2(100, 0));
+        Assert.Equal(1, knob.Drags);
+        Assert.Equal(0, knob.Clicks);
+
+        ui.Click(UIFixture.Center);
+        Assert.Equal(1, knob.Clicks);
+    }
+
+    [Fact]
     public void A_held_button_shrinks_and_tints_then_restores_its_own_scale_on_release()
     {
         var ui = new UIFixture();
@@ -139,5 +153,40 @@ public sealed class ButtonTests
         ui.Input.Release();
         ui.Frame(15);
         Assert.Equal(new Vector3(0.5f, 0.5f, 1f), button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_button_that_hides_its_view_on_click_comes_back_at_full_size()
+    {
+        var ui = new UIFixture();
+        var view = UIFactory.CreateRect(ui.Root, "view", Vector2.Zero, new Vector2(720, 1280));
+        var close = ui.Button("close", Vector2.Zero, ButtonSize, view.Transform);
+        close.OnClick.AddListener(() => view.GameObject.SetActive(false));
+
+        ui.Input.Press(UIFixture.Center);
+        ui.Frame(10);
+        ui.Input.Release();
+        ui.Frame();
+        Assert.False(view.GameObject.ActiveSelf);
+
+        view.GameObject.SetActive(true);
+        ui.Frame();
+        Assert.Equal(Vector3.One, close.Transform.LocalScale);
+        Assert.Equal(SelectionState.Normal, close.State);
+    }
+
+    private sealed class DragAndClick : Component, IPointerClickHandler, IBeginDragHandler, IDragHandler
+    {
+        public int Clicks { get; private set; }
+
+        public int Drags { get; private set; }
+
+        public void OnPointerClick(PointerEventData eventData) => Clicks++;
+
+        public void OnBeginDrag(PointerEventData eventData) => Drags++;
+
+        public void OnDrag(PointerEventData eventData)
+        {
+        }
     }
 }
