@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stairblade.Engine.Rendering;
 
 namespace Stairblade.Engine.UI;
 
@@ -21,8 +22,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private bool _pointerDown;
     private bool _tintFading;
     private float _tintProgress;
-    private Rendering.Color _tintFrom;
-    private Rendering.Color _tintTo;
+    private Color _tintFrom;
+    private Color _tintTo;
     private float _scaleFactor = 1f;
     private Vector3 _baseScale;
     private Vector3 _writtenScale;
@@ -151,7 +152,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             _tintFading = false;
         }
 
-        TargetGraphic.TintColor = Rendering.Color.Lerp(_tintFrom, _tintTo, _tintProgress);
+        TargetGraphic.TintColor = Color.Lerp(_tintFrom, _tintTo, _tintProgress);
     }
 
     private void AdvanceScale(float dt)
