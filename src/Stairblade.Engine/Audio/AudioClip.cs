@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Stairblade.Engine.Audio;
 
@@ -70,6 +71,7 @@ public sealed class AudioClip
     /// little-endian). Samples are clipped to [-1, 1]; non-finite samples become silence. Allocates the
     /// image on every call.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToWav()
     {
         int dataBytes = _samples.Length * sizeof(short);
