@@ -118,7 +118,7 @@ public sealed class AudioSource : Component
     public bool IsPaused => _paused;
 
     /// <summary>
-    /// Playback position of the clip in seconds (0 when stopped). Setting it while playing seeks; setting it
+    /// Playback position of the clip in seconds (back to 0 after a stop or the clip's end). Setting it while playing seeks; setting it
     /// while stopped chooses where the next <see cref="Play"/> starts. Clamped to [0, clip length].
     /// </summary>
     public float Time
