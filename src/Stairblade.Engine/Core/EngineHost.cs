@@ -48,7 +48,7 @@ public sealed class EngineHost
         Audio = new AudioSystem(this);
         EventSystem = new EventSystem(this);
         _pauseWhenUnfocused = options.PauseWhenUnfocused;
-        _ = options.AudioDevice;
+        Audio.Device = options.AudioDevice ?? new NullAudioDevice();
     }
 
     public Time Time { get; }
