@@ -152,6 +152,22 @@ public sealed class KeyValueStore
     }
 
     /// <summary>
+    /// Copies the backup of <paramref name="key"/> (its previous version) to <paramref name="newFileName"/> in the
+    /// store folder, so that an unreadable backup survives the next write. Never overwrites an existing file.
+    /// </summary>
+    /// <exception cref="ArgumentException">The key or file name is invalid.</exception>
+    /// <exception cref="FileNotFoundException">The key has no backup.</exception>
+    /// <exception cref="IOException">A file of that name exists already.</exception>
+    public string KeepBackupCopyAs(string key, string newFileName)
+    {
+        string source = PathOf(key) + BackupSuffix;
+        ValidateName(newFileName, MaximumFileNameLength, nameof(newFileName));
+        string target = Path.Combine(Folder, newFileName);
+        File.Copy(source, target, overwrite: false);
+        return target;
+    }
+
+    /// <summary>
     /// The conventional name for a kept unreadable value: <c>&lt;key&gt;.corrupt-&lt;UTC time&gt;</c>, e.g.
     /// "kestrelSetting.corrupt-20250131T235959Z".
     /// </summary>
