@@ -30,6 +30,9 @@ public sealed class TweenEngine
     /// <summary>Live tweens and sequences, counting a sequence's parts as part of it.</summary>
     public int ActiveCount => CountLive(_active) + CountLive(_pending);
 
+    /// <summary>Tween objects waiting in the pool for reuse.</summary>
+    internal int PooledTweenerCount => _tweenerPool.Count;
+
     /// <summary>Tweens a float from its value at the start to <paramref name="endValue"/>.</summary>
     public Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
     {
