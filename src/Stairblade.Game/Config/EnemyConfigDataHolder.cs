@@ -1,0 +1,5 @@
+namespace Stairblade.Game.Config;
+
+public sealed class EnemyConfigDataHolder : ConfigDataHolder<EnemyConfig>
+{
+}
