@@ -134,7 +134,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
 
     private void DrawImage(Image image, Vector4 r, float alpha)
     {
-        var color = image.Color.ToRaylib(alpha);
+        var color = (image.Color * image.TintColor).ToRaylib(alpha);
         float x0 = r.X, y0 = r.Y, x1 = r.X + r.Z, y1 = r.Y + r.W;
         var sprite = image.Sprite;
         if (sprite is not null)

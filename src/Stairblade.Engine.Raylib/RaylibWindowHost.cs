@@ -20,7 +20,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly RaylibInputSource _input = new();
     private readonly RaylibPlatformServices _platform = new();
     private readonly RaylibRenderer _renderer;
-    private readonly IAudioDevice? _audio;
+    private readonly IAudioDevice _audio;
     private (int Width, int Height, Vector2 Position) _windowed;
     private bool _fullscreen;
     private bool _everFocused;
@@ -58,7 +58,7 @@ public sealed class RaylibWindowHost : IDisposable
         try
         {
             _renderer = new RaylibRenderer(options.FontFolder);
-            _audio = null;
+            _audio = RaylibAudioDevice.Open();
             Host = new EngineHost(new EngineHostOptions
             {
                 DataPath = options.DataPath,
@@ -69,9 +69,12 @@ public sealed class RaylibWindowHost : IDisposable
                 HasWindow = true,
                 PauseWhenUnfocused = true,
             });
+            Host.Audio.Mute = options.Mute;
         }
         catch
         {
+            _renderer?.Dispose();
+            _audio?.Dispose();
             CloseWindow();
             throw;
         }
@@ -143,7 +146,6 @@ public sealed class RaylibWindowHost : IDisposable
             Host.Quit();
         SaveGeometry();
         _renderer.Dispose();
-        (_audio as IDisposable)?.Dispose();
         CloseWindow();
     }
 

@@ -76,7 +76,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         };
         int column = (int)text.Alignment % 3;
 
-        var fill = text.Color.ToRaylib(alpha);
+        var fill = (text.Color * text.TintColor).ToRaylib(alpha);
         var outline = text.OutlineColor.ToRaylib(alpha);
         var shadow = text.ShadowColor.ToRaylib(alpha);
         float ow = text.OutlineWidth;

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
+using Stairblade.Engine.Storage;
 
 namespace Stairblade;
 
@@ -76,7 +76,7 @@ internal static class StairbladeCommand
                 size = parsed;
             var options = new LaunchOptions
             {
-                DataPath = Path.GetFullPath(parse.GetValue(dataDir) ?? DataFolderLocator.Default()),
+                DataPath = parse.GetValue(dataDir) ?? string.Empty,
                 Seed = parse.GetValue(seed),
                 Headless = parse.GetValue(headless),
                 Frames = parse.GetValue(frames),
@@ -104,6 +104,9 @@ internal static class StairbladeCommand
     {
         try
         {
+            // An empty path stands for "not given": the platform's default folder.
+            var folder = DataFolder.Resolve(options.DataPath.Length > 0 ? options.DataPath : null);
+            options = options with { DataPath = folder.Root };
             return options.Headless ? HeadlessRunner.Run(options) : WindowedRunner.Run(options);
         }
         catch (Exception e)

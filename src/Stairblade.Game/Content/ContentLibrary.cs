@@ -1,0 +1,21 @@
+using Stairblade.Engine.Resources;
+
+namespace Stairblade.Game.Content;
+
+/// <summary>
+/// Registers every template, sprite and sound the game loads by resource path. Sprites and sounds are
+/// factories: each is made on its first load and kept, so art is baked once.
+/// </summary>
+public static class ContentLibrary
+{
+    public static void Register(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        SkyArt.Register(registry);
+        CloudArt.Register(registry);
+        StairArt.Register(registry, StairTheme.STONE);
+        HeroArt.Register(registry);
+        SoundArt.Register(registry);
+        TitleViewArt.Register(registry);
+    }
+}

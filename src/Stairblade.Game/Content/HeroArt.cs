@@ -1,0 +1,123 @@
+using System.Numerics;
+using Stairblade.Engine;
+using Stairblade.Engine.Rendering;
+using Stairblade.Engine.Resources;
+
+namespace Stairblade.Game.Content;
+
+/// <summary>
+/// The hero fighter: a rounded two-tone body and a round head with eyes and a headband, facing right,
+/// drawn with a dark outline so the silhouette reads on any stair. The template's parts: <c>Skin</c>
+/// (the body sprite every animation moves, pivot at the feet), <c>Shadow</c> under the feet,
+/// <c>WeaponRoot</c> at the throwing hand with <c>BulletStartPos</c>, and an inactive
+/// <c>WalkEffect</c> that kicks up dust.
+/// </summary>
+public static class HeroArt
+{
+    public const int SORT_ORDER = 100;
+
+    /// <summary>World height of the fighter from feet to the top of the head.</summary>
+    public const float HEIGHT = 1.15f;
+
+    private const float Ppu = 100f;
+
+    public static void Register(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.RegisterFactory("Sprite/Hero01", () => Fighter("Hero01", Color.FromBytes(214, 66, 78), Color.FromBytes(170, 44, 62), Color.FromBytes(60, 44, 70)));
+        registry.RegisterFactory("Sprite/FighterShadow", Shadow);
+        registry.RegisterTemplate("Actor/Hero01", root => Build(root, "Sprite/Hero01"));
+    }
+
+    private static void Build(GameObject root, string spritePath)
+    {
+        var scene = root.Scene;
+        var resources = scene.Host.Resources;
+
+        var shadow = scene.CreateGameObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
+        shadow.Sprite = resources.Load<Sprite>("Sprite/FighterShadow");
+        shadow.SortingOrder = SORT_ORDER - 1;
+
+        var skin = scene.CreateGameObject("Skin", root.Transform).AddComponent<SpriteRenderer>();
+        skin.Sprite = resources.Load<Sprite>(spritePath);
+        skin.SortingOrder = SORT_ORDER;
+
+        var weaponRoot = scene.CreateGameObject("WeaponRoot", root.Transform);
+        weaponRoot.Transform.LocalPosition = new Vector3(0.3f, 0.42f, 0f);
+        scene.CreateGameObject("BulletStartPos", weaponRoot.Transform).Transform.LocalPosition = new Vector3(0.12f, 0f, 0f);
+
+        var walk = scene.CreateGameObject("WalkEffect", root.Transform);
+        walk.Transform.LocalPosition = new Vector3(-0.2f, 0.04f, 0f);
+        var dust = walk.AddComponent<ParticleEmitter>();
+        dust.Capacity = 24;
+        dust.EmissionRate = 14f;
+        dust.LifetimeMin = 0.25f;
+        dust.LifetimeMax = 0.45f;
+        dust.SpeedMin = 0.3f;
+        dust.SpeedMax = 0.8f;
+        dust.Direction = 150f;
+        dust.Spread = 25f;
+        dust.Gravity = new Vector2(0f, 0.6f);
+        dust.StartSize = 0.12f;
+        dust.EndSize = 0.02f;
+        dust.StartColor = new Color(0.95f, 0.92f, 0.88f, 0.7f);
+        dust.EndColor = new Color(0.95f, 0.92f, 0.88f, 0f);
+        dust.SortingOrder = SORT_ORDER - 2;
+        walk.SetActive(false);
+    }
+
+    /// <summary>A fighter picture (80 × 120 units), body colours as given, facing right.</summary>
+    internal static Sprite Fighter(string name, Color body, Color bodyShade, Color legs)
+    {
+        var ink = ContentPalette.INK;
+        var b = new PictureBuilder(80f, 120f);
+
+        // Legs.
+        b.RoundedRect(21, 0, 16, 24, 6, ink).RoundedRect(43, 0, 16, 24, 6, ink);
+        b.RoundedRect(24, 3, 10, 19, 4, legs).RoundedRect(46, 3, 10, 19, 4, legs);
+
+        // Body: outline, shaded side, lit side, belt.
+        b.RoundedRect(10, 12, 60, 58, 22, ink);
+        b.RoundedRect(13, 15, 54, 52, 19, bodyShade);
+        b.RoundedRect(13, 17, 42, 50, 19, body);
+        b.Rect(13, 30, 54, 6, legs);
+        b.Rect(38, 29, 8, 8, ContentPalette.GOLD);
+
+        // Hand holding out in front.
+        b.Circle(67, 42, 8, ink).Circle(67, 42, 5.5f, ContentPalette.SKIN);
+
+        // Headband tails fluttering behind the head.
+        var band = Color.FromBytes(44, 52, 96);
+        b.Polygon(ink, new Vector2(20, 88), new Vector2(2, 78), new Vector2(4, 72), new Vector2(22, 82));
+        b.Polygon(ink, new Vector2(20, 86), new Vector2(5, 92), new Vector2(3, 86), new Vector2(20, 80));
+        b.Polygon(band, new Vector2(20, 86.5f), new Vector2(4.5f, 77), new Vector2(6, 74), new Vector2(21, 83));
+        b.Polygon(band, new Vector2(20, 85), new Vector2(6, 90), new Vector2(5, 87), new Vector2(20, 81.5f));
+
+        // Head: outline, shaded crescent, face.
+        b.Circle(42, 86, 27, ink);
+        b.Circle(42, 86, 24, ContentPalette.SKIN_SHADE);
+        b.Circle(40, 87, 22, ContentPalette.SKIN);
+
+        // Headband across the brow, with a knot at the back.
+        b.RoundedRect(17, 92, 50, 9, 4, ink);
+        b.RoundedRect(18.5f, 93.5f, 47, 6, 3, band);
+        b.Circle(20, 92, 5, ink).Circle(20, 92, 3.5f, band);
+
+        // Eyes looking ahead, with a glint.
+        b.Ellipse(50, 84, 4.5f, 6, ink).Ellipse(62, 84, 4, 5.5f, ink);
+        b.Circle(51.5f, 86, 1.6f, Color.White).Circle(63.2f, 86, 1.4f, Color.White);
+
+        // Cheek blush.
+        b.Ellipse(58, 75, 4, 2.5f, new Color(0.95f, 0.45f, 0.45f, 0.35f));
+
+        return new Sprite(name, b.Build(), new Vector2(80f / Ppu * (HEIGHT / 1.2f), HEIGHT), new Vector2(0.5f, 0f));
+    }
+
+    private static Sprite Shadow()
+    {
+        var b = new PictureBuilder(80, 20)
+            .Ellipse(40, 10, 38, 9, new Color(0.05f, 0.04f, 0.12f, 0.22f))
+            .Ellipse(40, 10, 28, 6, new Color(0.05f, 0.04f, 0.12f, 0.22f));
+        return new Sprite("FighterShadow", b.Build(), new Vector2(0.8f, 0.2f));
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Stairblade.Engine;
+using Stairblade.Engine.Rendering;
+using Stairblade.Engine.Resources;
+
+namespace Stairblade.Game.Content;
+
+/// <summary>
+/// Stair pieces: a flight of 2 to 5 steps rising to the right from its foot, ending in a long landing
+/// slab that reaches past the side of the screen. Each piece has a lighter tread edge on every step,
+/// a tiled support column (<c>Bottom</c>, hung from its top and sized at placement), a side board at the
+/// far end of the landing, and the points <c>DownstairPos</c> (foot) and <c>UpstairPos</c> (where a
+/// fighter on the piece waits). Pieces are mirrored by the staircase for odd places in the chain.
+/// </summary>
+public static class StairArt
+{
+    /// <summary>Width of one step in world units.</summary>
+    public const float STEP_WIDTH = 0.42f;
+
+    /// <summary>Height of one step in world units.</summary>
+    public const float STEP_HEIGHT = 0.3f;
+
+    /// <summary>Length of the landing beyond the top step.</summary>
+    public const float LANDING_LENGTH = 6f;
+
+    public const float SLAB_THICKNESS = 0.36f;
+
+    public const float COLUMN_WIDTH = 0.44f;
+
+    /// <summary>Distance of the top point into the landing from the top step's front edge.</summary>
+    public const float TOP_INSET = 0.45f;
+
+    public const int SORT_COLUMN = 0;
+
+    public const int SORT_STEPS = 1;
+
+    /// <summary>Picture units per world unit.</summary>
+    private const float Ppu = 100f;
+
+    /// <summary>Registers the sprites and the templates "Stair/{theme}2" … "Stair/{theme}5".</summary>
+    public static void Register(ResourceRegistry registry, StairTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(theme);
+        registry.RegisterFactory(ColumnPath(theme), () => ColumnSprite(theme));
+        registry.RegisterFactory(BoardPath(theme), () => BoardSprite(theme));
+        for (int steps = 2; steps <= 5; steps++)
+        {
+            int n = steps;
+            registry.RegisterFactory(FlightPath(theme, n), () => FlightSprite(theme, n));
+            registry.RegisterTemplate("Stair/" + theme.Name + n, root => Build(root, theme, n));
+        }
+    }
+
+    /// <summary>The top point of an <paramref name="steps"/>-step piece relative to its foot (unmirrored).</summary>
+    public static Vector2 TopOffset(int steps) => new(((steps - 1) * STEP_WIDTH) + TOP_INSET, steps * STEP_HEIGHT);
+
+    private static string FlightPath(StairTheme t, int steps) => "Sprite/Stair" + t.Name + steps;
+
+    private static string ColumnPath(StairTheme t) => "Sprite/Stair" + t.Name + "Column";
+
+    private static string BoardPath(StairTheme t) => "Sprite/Stair" + t.Name + "Board";
+
+    private static void Build(GameObject root, StairTheme theme, int steps)
+    {
+        var scene = root.Scene;
+        var resources = scene.Host.Resources;
+
+        var flight = scene.CreateGameObject("Steps", root.Transform).AddComponent<SpriteRenderer>();
+        flight.Sprite = resources.Load<Sprite>(FlightPath(theme, steps));
+        flight.SortingOrder = SORT_STEPS;
+
+        var bottom = scene.CreateGameObject("Bottom", root.Transform).AddComponent<SpriteRenderer>();
+        bottom.Sprite = resources.Load<Sprite>(ColumnPath(theme));
+        bottom.DrawMode = SpriteDrawMode.Tiled;
+        bottom.DrawSize = new Vector2(COLUMN_WIDTH, STEP_HEIGHT * 3f);
+        bottom.SortingOrder = SORT_COLUMN;
+        bottom.Transform.LocalPosition = new Vector3(7f, 0f, 0f);
+
+        float landingEnd = ((steps - 1) * STEP_WIDTH) + LANDING_LENGTH;
+        var board = scene.CreateGameObject("StairBoard", root.Transform).AddComponent<SpriteRenderer>();
+        board.Sprite = resources.Load<Sprite>(BoardPath(theme));
+        board.SortingOrder = SORT_STEPS;
+        board.Transform.LocalPosition = new Vector3(landingEnd, (steps * STEP_HEIGHT) - SLAB_THICKNESS, 0f);
+
+        scene.CreateGameObject("DownstairPos", root.Transform);
+        var top = TopOffset(steps);
+        scene.CreateGameObject("UpstairPos", root.Transform).Transform.LocalPosition = new Vector3(top, 0f);
+    }
+
+    private static Sprite FlightSprite(StairTheme t, int steps)
+    {
+        float sw = STEP_WIDTH * Ppu;
+        float sh = STEP_HEIGHT * Ppu;
+        float slab = SLAB_THICKNESS * Ppu;
+        float width = (((steps - 1) * STEP_WIDTH) + LANDING_LENGTH) * Ppu;
+        float height = steps * sh;
+        float landingX = (steps - 1) * sw;
+        const float TreadH = 7f;
+        const float Lip = 3f;
+        const float Joint = 2.5f;
+        var joint = t.Joint.WithAlpha(0.5f);
+
+        var b = new PictureBuilder(width, height);
+
+        // A soft shadow cast under the landing slab.
+        b.Gradient(landingX + sw, height - slab - 26f, width - landingX - sw, 26f, new Color(0.05f, 0.04f, 0.12f, 0.3f), new Color(0.05f, 0.04f, 0.12f, 0f));
+
+        // The stepped block: one column per step from the base to its tread, lit at the top, dark at the base.
+        for (int k = 0; k < steps - 1; k++)
+            b.Gradient(k * sw, 0f, sw, (k + 1) * sh, t.FaceTop, t.FaceBottom);
+
+        // The top step carries on as the landing slab; the block under it goes down to the base.
+        b.Gradient(landingX, 0f, sw, height, t.FaceTop, t.FaceBottom);
+        b.Gradient(landingX, height - slab, width - landingX, slab, t.FaceTop, Color.Lerp(t.FaceTop, t.FaceBottom, 0.7f));
+        b.Rect(landingX + sw, height - slab - Lip, width - landingX - sw, Lip, t.Joint);
+
+        // Masonry: a course line half way down each step and the slab, and staggered block joints.
+        for (int k = 0; k < steps; k++)
+        {
+            float top = (k + 1) * sh;
+            float course = top - TreadH - ((sh - TreadH) * 0.5f);
+            b.Rect(k * sw, course, sw, Joint, joint);
+            b.Rect((k * sw) + (sw * (k % 2 == 0 ? 0.55f : 0.3f)), course, Joint, top - TreadH - course, joint);
+        }
+
+        for (float x = landingX + (sw * 1.6f); x < width; x += sw * 1.9f)
+            b.Rect(x, height - slab, Joint, slab - TreadH, joint);
+        b.Rect(landingX + sw, height - TreadH - ((slab - TreadH) * 0.5f), width - landingX - sw, Joint, joint);
+
+        // Step fronts: a darker edge down each riser.
+        for (int k = 1; k < steps; k++)
+            b.Rect((k * sw) - Joint, 0f, Joint * 1.6f, (k * sh) - TreadH, t.FaceBottom.Shade(0.78f));
+
+        // Treads: the lighter edge on every step and along the landing, a bright rim and a dark lip under it.
+        for (int k = 0; k < steps; k++)
+        {
+            float x = k * sw;
+            float top = (k + 1) * sh;
+            float w = k == steps - 1 ? width - x : sw;
+            b.Rect(x, top - TreadH - Lip, w, Lip, t.Joint.WithAlpha(0.8f));
+            b.Rect(x, top - TreadH, w, TreadH, t.Tread);
+            b.Rect(x, top - 2f, w, 2f, Color.Lerp(t.Tread, Color.White, 0.55f));
+        }
+
+        return new Sprite(t.Name + steps, b.Build(), new Vector2(width / Ppu, height / Ppu), Vector2.Zero);
+    }
+
+    /// <summary>One tile of the support column: masonry courses with a lit left edge, hung from the top.</summary>
+    private static Sprite ColumnSprite(StairTheme t)
+    {
+        float w = COLUMN_WIDTH * Ppu;
+        float h = STEP_HEIGHT * Ppu;
+        var b = new PictureBuilder(w, h)
+            .Rect(0, 0, w, h, t.Column)
+            .Rect(0, 0, w * 0.24f, h, t.ColumnLight)
+            .Rect(w * 0.8f, 0, w * 0.2f, h, t.Column.Shade(0.82f))
+            .Rect(0, h - 2.5f, w, 2.5f, t.Joint.WithAlpha(0.7f))
+            .Rect(w * 0.5f, 0, 2.5f, h * 0.5f, t.Joint.WithAlpha(0.5f));
+        return new Sprite(t.Name + "Column", b.Build(), new Vector2(COLUMN_WIDTH, STEP_HEIGHT), new Vector2(0.5f, 1f));
+    }
+
+    /// <summary>The side board at the far end of a landing: a tall plank standing on the slab's underside.</summary>
+    private static Sprite BoardSprite(StairTheme t)
+    {
+        const float W = 18f;
+        const float H = 300f;
+        var b = new PictureBuilder(W, H)
+            .Rect(0, 0, W, H, t.Board)
+            .Rect(0, 0, 5f, H, Color.Lerp(t.Board, t.Tread, 0.35f))
+            .Rect(W - 4f, 0, 4f, H, t.Joint);
+        return new Sprite(t.Name + "Board", b.Build(), new Vector2(W / Ppu, H / Ppu), new Vector2(0f, 0f));
+    }
+}
