@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using Stairblade.Engine;
+using Stairblade.Engine.Diagnostics;
+using Stairblade.Engine.Input;
+using Stairblade.Game.Content;
+using Stairblade.Game.UI.Views;
+
+namespace Stairblade.Bench;
+
+/// <summary>
+/// One headless frame of the first screen (sky, drifting clouds, a dozen stair pieces, the breathing
+/// hero, the title view with its pulsing button and the pointer resting over it), after a warm-up that
+/// bakes the art and starts every tween, so the steady state is measured. A steady frame should allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameBenchmarks
+{
+    private const float FrameTime = 1f / 60f;
+    private EngineHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineLog.ConsoleEnabled = false;
+        var input = new ManualInputSource();
+        _host = new EngineHost(new EngineHostOptions { Seed = 1, Input = input });
+        ContentLibrary.Register(_host.Resources);
+        var screen = TitleScreen.Create(_host);
+
+        // Hover the button so the event system's raycast and the button's state run every frame.
+        var button = screen.View.GetComponentInChildren<Stairblade.Engine.UI.Button>()!;
+        input.MovePointer(new System.Numerics.Vector2(button.Transform.Position.X, button.Transform.Position.Y));
+        _host.Run(240, FrameTime);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Quit();
+
+    [Benchmark]
+    public void TitleScreenFrame() => _host.Tick(FrameTime);
+}
