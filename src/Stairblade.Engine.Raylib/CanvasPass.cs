@@ -288,23 +288,12 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         return centre + (d * MathF.Min(tx, ty));
     }
 
-    private static void Fan(uint tex, Vector2 a, Vector2 b, Vector2 c, float x0, float y0, float x1, float y1, RlColor color)
-    {
-        Raylib_cs.Rlgl.CheckRenderBatchLimit(3);
-        Raylib_cs.Rlgl.SetTexture(tex);
-        Raylib_cs.Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
-        Raylib_cs.Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(a, x0, y0, x1, y1);
-        Vertex(b, x0, y0, x1, y1);
-        Vertex(c, x0, y0, x1, y1);
-        Raylib_cs.Rlgl.End();
-    }
+    private static void Fan(uint tex, Vector2 a, Vector2 b, Vector2 c, float x0, float y0, float x1, float y1, RlColor color) =>
+        Prims.TexturedTriangle(tex, a, b, c, Uv(a, x0, y0, x1, y1), Uv(b, x0, y0, x1, y1), Uv(c, x0, y0, x1, y1), color);
 
-    private static void Vertex(Vector2 p, float x0, float y0, float x1, float y1)
-    {
-        Raylib_cs.Rlgl.TexCoord2f((p.X - x0) / (x1 - x0), 1f - ((p.Y - y0) / (y1 - y0)));
-        Raylib_cs.Rlgl.Vertex2f(p.X, p.Y);
-    }
+    /// <summary>Texture coordinate of a point of the rectangle (texture rows run top down).</summary>
+    private static Vector2 Uv(Vector2 p, float x0, float y0, float x1, float y1) =>
+        new((p.X - x0) / (x1 - x0), 1f - ((p.Y - y0) / (y1 - y0)));
 
     /// <summary>The axis-aligned window-pixel bounds of an element (its rotated corners included).</summary>
     private ClipRect WindowRect(RectTransform? rt)

@@ -6,9 +6,10 @@ namespace Stairblade.Engine.Raylib;
 
 /// <summary>
 /// Low-level drawing through rlgl: a local transform on the matrix stack and textured or flat
-/// triangles and quads. Every emitter sets its texture first, because rlgl keeps the last texture of a
-/// batch and shapes drawn after a textured quad would otherwise sample it. Back-face culling is off
-/// (see <see cref="Init"/>), so mirrored transforms need no winding care.
+/// triangles and quads. Everything goes out in rlgl's quad mode (a triangle is a quad with its last
+/// corner doubled), with the texture set before the quad begins: rlgl keeps the last texture of a batch,
+/// and switching the primitive mode resets it, so mixing modes would lose textures. Back-face culling
+/// is off (see <see cref="Init"/>), so mirrored transforms need no winding care.
 /// </summary>
 internal static class Prims
 {
@@ -97,15 +98,23 @@ internal static class Prims
     }
 
     /// <summary>One flat triangle.</summary>
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color) =>
+        TexturedTriangle(s_white, a, b, c, Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
+
+    /// <summary>One triangle with a texture coordinate per corner.</summary>
+    public static void TexturedTriangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, RlColor color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.SetTexture(s_white);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(uvA.X, uvA.Y);
         Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(uvB.X, uvB.Y);
         Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.End();
     }
