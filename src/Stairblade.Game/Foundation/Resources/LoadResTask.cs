@@ -10,7 +10,7 @@ public sealed class LoadResTask
     }
 
     /// <summary>Callbacks in the order their requests came in.</summary>
-    public List<OnAssetLoaded> loadedList { get; } = new();
+    public readonly List<OnAssetLoaded> loadedList = new();
 
     public string Path { get; }
 

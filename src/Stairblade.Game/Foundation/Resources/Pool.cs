@@ -13,5 +13,5 @@ public sealed class Pool
 
     public Template Template { get; }
 
-    public List<IPoolObject> m_objList { get; } = new();
+    public readonly List<IPoolObject> m_objList = new();
 }
