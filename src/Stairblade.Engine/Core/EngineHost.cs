@@ -5,6 +5,7 @@ using Stairblade.Engine.Physics;
 using Stairblade.Engine.Platform;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
+using Stairblade.Engine.Storage;
 using Stairblade.Engine.Tweening;
 using Stairblade.Engine.UI;
 
@@ -37,6 +38,7 @@ public sealed class EngineHost
             PersistentDataPath = PrepareDataPath(options.DataPath),
             ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
         };
+        Store = new KeyValueStore(Path.Combine(Application.PersistentDataPath, KeyValueStore.FolderName));
         Resources = new ResourceRegistry(Time) { TextRoot = Application.ResourceRoot };
         Input = new InputState { Source = options.Input ?? new ManualInputSource() };
         Platform = options.Platform ?? new HeadlessPlatformServices();
@@ -48,7 +50,7 @@ public sealed class EngineHost
         Audio = new AudioSystem(this);
         EventSystem = new EventSystem(this);
         _pauseWhenUnfocused = options.PauseWhenUnfocused;
-        _ = options.AudioDevice;
+        Audio.Device = options.AudioDevice ?? new NullAudioDevice();
     }
 
     public Time Time { get; }
@@ -60,6 +62,9 @@ public sealed class EngineHost
     public Scene Scene { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The key-value store in the data folder's "store" subfolder.</summary>
+    public KeyValueStore Store { get; }
 
     public ResourceRegistry Resources { get; }
 

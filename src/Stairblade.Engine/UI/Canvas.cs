@@ -9,7 +9,19 @@ namespace Stairblade.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortingOrder { get; set; }
+    /// <summary>Canvases with a higher order draw over (and take the pointer before) those with a lower one.</summary>
+    public int SortingOrder
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            if (IsActiveAndEnabled)
+                Host.RegisterCanvas(this);
+        }
+    }
 
     /// <summary>The canvas' rectangle (added on Awake when missing).</summary>
     public RectTransform RectTransform { get; private set; } = null!;
