@@ -1,5 +1,7 @@
 using Stairblade.Engine;
+using Stairblade.Game.Config;
 using Stairblade.Game.Foundation;
+using Stairblade.Game.Profile;
 using Utility;
 
 namespace Stairblade.Game;
@@ -56,8 +58,17 @@ public static class GameBootstrap
         StartupSequence.Clear();
     }
 
-    // Each subsystem's start-up step goes here, one StartupSequence.Set line each.
+    // Each subsystem's start-up step goes here. A step already set (a test's stand-in) is kept.
     private static void InstallStartupSteps()
     {
+        SetDefault(StartupSequence.Step.LoadConfig, static () => ConfigDataManager.Instance.Init(null));
+        SetDefault(StartupSequence.Step.InitProfile, static () => DataManager.Instance.Init());
+        SetDefault(StartupSequence.Step.LoadProfile, static () => DataManager.Instance.Load());
+    }
+
+    private static void SetDefault(StartupSequence.Step step, Action action)
+    {
+        if (!StartupSequence.IsSet(step))
+            StartupSequence.Set(step, action);
     }
 }

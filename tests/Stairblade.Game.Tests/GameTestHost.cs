@@ -12,11 +12,11 @@ internal sealed class GameTestHost : IDisposable
 {
     private readonly LogMessageHandler _capture;
 
-    public GameTestHost(bool withHub = true, int seed = 1234)
+    public GameTestHost(bool withHub = true, int seed = 1234, EngineHostOptions? options = null)
     {
         GameBootstrap.ResetForTests();
         EngineLog.ConsoleEnabled = false;
-        Host = new EngineHost(new EngineHostOptions { Seed = seed });
+        Host = new EngineHost(options ?? new EngineHostOptions { Seed = seed });
         _capture = (condition, _, level) =>
         {
             lock (Logs)

@@ -1,5 +1,7 @@
 using Stairblade.Game.Battle;
+using Stairblade.Game.Config;
 using Stairblade.Game.Services;
+using Stairblade.Game.UI.Views;
 using Utility;
 
 namespace Stairblade.Game.Foundation;
@@ -20,8 +22,30 @@ public sealed class GameState : SingletonEntity<GameState>
         CrashReportAdapter.Init();
         application.TargetFrameRate = TARGET_FRAME_RATE;
         GameObject.DontDestroyOnLoad = true;
-        StartupSequence.Run();
+        try
+        {
+            StartupSequence.Run();
+        }
+        catch (ConfigDataException e)
+        {
+            // Nothing after the tables can run without them; the game shows or prints the fault instead.
+            StartupError = e.Message;
+            LogManager.Instance.LogError(e.Message, e);
+        }
     }
 
-    public override void Init() => BattleManager.Instance.ChangeState(BaseBattleState.BattleState.Init);
+    /// <summary>Why start-up stopped (a broken design table), or null when it completed.</summary>
+    public string? StartupError { get; private set; }
+
+    public override void Init()
+    {
+        if (StartupError is not null)
+        {
+            if (!Host.Application.IsHeadless)
+                FatalErrorView.Show(Host, StartupError);
+            return;
+        }
+
+        BattleManager.Instance.ChangeState(BaseBattleState.BattleState.Init);
+    }
 }

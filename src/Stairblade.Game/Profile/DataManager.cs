@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Stairblade.Engine.Storage;
 using Utility;
 
@@ -167,46 +168,47 @@ public sealed class DataManager : Singleton<DataManager>
 
     /// <summary>
     /// Reads the stored profile, or creates the first-run profile when nothing is stored. A stored text
-    /// that cannot be read never costs progress: it is logged, kept beside the store as
+    /// that cannot be read never costs progress: the error is logged, the text is kept beside the store as
     /// "kestrelSetting.corrupt-&lt;UTC time&gt;", and the previous version ("kestrelSetting.bak") is used
     /// when it reads; only when neither reads does the profile start from the first-run values.
     /// </summary>
     public void Load()
     {
-        string text = Store.GetString(SETTING_KEY, string.Empty);
-        if (string.IsNullOrEmpty(text))
+        if (!Store.HasKey(SETTING_KEY))
         {
             VerifySetting();
             Save();
             return;
         }
 
-        if (TryDecode(text, out var settings, out string error))
+        if (TryReadStored(() => Store.GetString(SETTING_KEY, string.Empty), out var settings, out string error))
         {
             Apply(settings);
             return;
         }
 
-        LogManager.Instance.LogError(error, null);
+        LogManager.Instance.LogError(error);
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        Store.KeepCopyAs(SETTING_KEY, SETTING_KEY + ".corrupt-" + stamp);
+        KeepCopy(() => Store.KeepCopyAs(SETTING_KEY, SETTING_KEY + ".corrupt-" + stamp));
 
-        string? backup = Store.ReadBackup(SETTING_KEY);
-        if (!string.IsNullOrEmpty(backup) && TryDecode(backup, out var restored, out string backupError))
+        string? backup = null;
+        bool backupRead = TryReadStored(() => backup = Store.ReadBackup(SETTING_KEY), out var restored, out string backupError);
+        if (backupRead)
         {
             Apply(restored);
 
-            // Written twice so that both the current file and its backup hold the restored profile.
-            Store.SetString(SETTING_KEY, backup);
-            Store.SetString(SETTING_KEY, backup);
-            LogManager.Instance.LogWarning("Profile restored from " + SETTING_KEY + ".bak", null);
+            // Written twice so that both the file and its backup hold the restored profile again; the
+            // unreadable text is already kept aside.
+            Store.SetString(SETTING_KEY, backup!);
+            Store.SetString(SETTING_KEY, backup!);
+            LogManager.Instance.LogWarning("Profile restored from " + SETTING_KEY + KeyValueStore.BackupSuffix);
             return;
         }
 
-        if (!string.IsNullOrEmpty(backup))
+        if (backupError.Length > 0)
         {
-            LogManager.Instance.LogError("Profile backup unreadable too: " + backupError, null);
-            Store.KeepBackupCopyAs(SETTING_KEY, SETTING_KEY + ".bak.corrupt-" + stamp);
+            LogManager.Instance.LogError("Profile backup unreadable too: " + backupError);
+            KeepCopy(() => Store.KeepBackupCopyAs(SETTING_KEY, SETTING_KEY + KeyValueStore.BackupSuffix + ".corrupt-" + stamp));
         }
 
         m_settings = new UserSettings();
@@ -215,8 +217,41 @@ public sealed class DataManager : Singleton<DataManager>
         Save();
     }
 
-    private static bool TryDecode(string text, out UserSettings settings, out string error)
+    /// <summary>
+    /// Reads and decodes one stored text. False with an error text when the file cannot be read or decoded;
+    /// false with an empty error when there is nothing (a missing backup).
+    /// </summary>
+    private static bool TryReadStored(Func<string?> read, out UserSettings settings, out string error)
     {
+        settings = null!;
+        string? text;
+        try
+        {
+            text = read();
+        }
+        catch (IOException e)
+        {
+            error = "Load profile failed: " + e.Message;
+            return false;
+        }
+        catch (DecoderFallbackException e)
+        {
+            error = "Load profile failed: the stored text is not UTF-8 (" + e.Message + ")";
+            return false;
+        }
+
+        if (text is null)
+        {
+            error = string.Empty;
+            return false;
+        }
+
+        if (text.Length == 0)
+        {
+            error = "Load profile failed: the stored text is empty";
+            return false;
+        }
+
         try
         {
             settings = SaveCodec.Decode(text);
@@ -225,9 +260,20 @@ public sealed class DataManager : Singleton<DataManager>
         }
         catch (SaveFormatException e)
         {
-            settings = null!;
             error = "Load profile failed: " + e.Message;
             return false;
+        }
+    }
+
+    private static void KeepCopy(Func<string> copy)
+    {
+        try
+        {
+            copy();
+        }
+        catch (IOException e)
+        {
+            LogManager.Instance.LogWarning("Could not keep a copy of the unreadable profile: " + e.Message);
         }
     }
 

@@ -17,13 +17,13 @@ public static class ProcOnEventDataManager
         EventManager.Instance.RemoveEventListener(EventID.OnUIShowGold, OnUIShowGold);
     }
 
-    private static void OnUIShowBestScore(object[] obj) =>
+    private static void OnUIShowBestScore(object[]? obj) =>
         Answer(obj, EventID.OnUIShowBestScore, DataManager.Instance.BestScore);
 
-    private static void OnUIShowGold(object[] obj) =>
+    private static void OnUIShowGold(object[]? obj) =>
         Answer(obj, EventID.OnUIShowGold, DataManager.Instance.CurGold);
 
-    private static void Answer(object[] obj, EventID id, int value)
+    private static void Answer(object[]? obj, EventID id, int value)
     {
         if (obj is { Length: > 0 } && obj[0] is IUIShowReceiver view)
             view.OnUIShow([id, value, view]);
