@@ -342,6 +342,7 @@ public sealed class Physics2DWorld
             return;
 
         // Step finds the new contacts itself; there is no need to search for them per teleport.
+        // Aether wakes nothing on a teleport: neither the body nor what rested on it.
         b.SetTransformIgnoreContacts(ref position, angle);
         if (b.BodyType != BodyType.Static)
             b.Awake = true;
@@ -531,8 +532,6 @@ public sealed class Physics2DWorld
             return;
         if (c.Fixture is not null)
         {
-            if (body.InWorld)
-                body.WakeTouching();
             body.RemoveFixture(c.Fixture);
             c.Fixture = null;
         }
@@ -596,8 +595,6 @@ public sealed class Physics2DWorld
                 return;
             }
 
-            if (body.InWorld)
-                body.WakeTouching();
             body.RemoveFixture(fixture);
             c.Fixture = null;
         }
@@ -656,7 +653,6 @@ public sealed class Physics2DWorld
         int index = body.WorldIndex;
         if (index < 0)
             return;
-        body.WakeTouching();
         _world.Remove(body.Body);
         var last = _bodies[^1];
         _bodies[index] = last;

@@ -71,7 +71,7 @@ internal sealed class PhysicsBody
             rb.ApplyMass();
     }
 
-    /// <summary>Wakes the bodies touching this one, so that nothing sleeps in mid-air when a support goes away.</summary>
+    /// <summary>Wakes the bodies touching this one, so that nothing sleeps in mid-air when its support is moved away.</summary>
     public void WakeTouching()
     {
         for (var e = Body.ContactList; e is not null; e = e.Next)
