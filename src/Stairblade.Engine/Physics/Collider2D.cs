@@ -9,8 +9,9 @@ namespace Stairblade.Engine.Physics;
 /// <summary>
 /// Base of the 2D colliders. A collider's fixture lives on the body of the nearest <see cref="Rigidbody2D"/>
 /// on its object or an ancestor; without one the collider gets a static body of its own that follows its
-/// transform. The shape is scaled by the transform's lossy scale (a negative x mirrors it) and rebuilt when
-/// that scale, or the collider's place relative to its body, changes.
+/// transform. The shape is scaled by the transform's lossy scale (a negative x mirrors it) and updated at
+/// the next step or query when that scale, or the collider's place relative to its body, changes; the
+/// update keeps the collider's current contacts, so it does not fire enter again.
 /// A disabled collider (or one on an inactive object) has no fixture: it neither collides, triggers nor
 /// shows up in queries. Its object's <see cref="GameObject.Layer"/> picks its row of the layer matrix.
 /// </summary>

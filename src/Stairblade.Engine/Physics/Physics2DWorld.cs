@@ -162,9 +162,10 @@ public sealed class Physics2DWorld
         }
 
         // Aether re-runs the contact filter only for refiltered fixtures: this ends a touching contact,
-        // or lets an overlapping pair form again.
-        if (!Refilter(a))
-            Refilter(b);
+        // or lets an overlapping pair form again. Without both shapes in the world there is no pair yet,
+        // and the filter runs when it forms.
+        if (a.IsInSimulation && b.IsInSimulation)
+            Refilter(a.Fixture!);
     }
 
     public bool GetIgnoreCollision(Collider2D a, Collider2D b)
@@ -312,6 +313,8 @@ public sealed class Physics2DWorld
             body.StepStartRotation = b.Rotation;
         }
 
+        // Records left by a step that threw must not be dispatched by this one.
+        _pending.Clear();
         _world.Step(dt);
 
         for (int i = 0; i < _bodies.Count; i++)
@@ -622,14 +625,11 @@ public sealed class Physics2DWorld
     }
 
     /// <summary>Makes Aether re-check the fixture's pairs; setting the group to a different value is what triggers it.</summary>
-    private static bool Refilter(Collider2D c)
+    private static void Refilter(Fixture f)
     {
-        if (c.Fixture is not { } f || c.Attached is not { InWorld: true })
-            return false;
         short group = f.CollisionGroup;
         f.CollisionGroup = (short)(group == 0 ? 1 : 0);
         f.CollisionGroup = group;
-        return true;
     }
 
     private void AddBody(PhysicsBody body)

@@ -32,6 +32,7 @@ public sealed class Rigidbody2D : Component
         _core = new PhysicsBody(this, AetherBodyType.Dynamic);
     }
 
+    /// <summary>Dynamic by default. May be changed at any time outside the solver, contact handlers included; static bodies lose their velocity.</summary>
     public RigidbodyType2D BodyType
     {
         get => _core.Body.BodyType switch

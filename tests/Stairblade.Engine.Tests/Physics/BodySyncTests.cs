@@ -33,6 +33,13 @@ public sealed class BodySyncTests
         platform.Velocity = new Vector2(1f, 0f);
         PhysicsKit.Steps(host, 50);
         Assert.Equal(4f, platform.Transform.Position.X, 3);
+
+        // MovePosition travels there within one step and leaves the body's own velocity as it was.
+        platform.MovePosition(new Vector2(5f, 1f));
+        host.Tick(0.02f);
+        Assert.Equal(5f, platform.Transform.Position.X, 3);
+        Assert.Equal(1f, platform.Transform.Position.Y, 3);
+        Assert.Equal(new Vector2(1f, 0f), platform.Velocity);
     }
 
     [Theory]

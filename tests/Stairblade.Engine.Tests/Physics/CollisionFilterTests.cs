@@ -67,12 +67,14 @@ public sealed class CollisionFilterTests
         BeforeContact,
         WhileResting,
         UndoneBeforeContact,
+        WhileGroundDisabled,
     }
 
     [Theory]
     [InlineData(IgnoreTiming.BeforeContact, false)]
     [InlineData(IgnoreTiming.WhileResting, false)]
     [InlineData(IgnoreTiming.UndoneBeforeContact, true)]
+    [InlineData(IgnoreTiming.WhileGroundDisabled, false)]
     public void IgnoreCollision_affects_one_pair_only(IgnoreTiming timing, bool ignoredOneLands)
     {
         var host = PhysicsKit.Host();
@@ -88,7 +90,10 @@ public sealed class CollisionFilterTests
             Assert.False(ignored.IsAwake);
         }
 
+        if (timing == IgnoreTiming.WhileGroundDisabled)
+            ground.Enabled = false;
         world.IgnoreCollision(ignoredCollider, ground);
+        ground.Enabled = true;
         Assert.True(world.GetIgnoreCollision(ground, ignoredCollider));
         Assert.False(world.GetIgnoreCollision(other.GetComponent<Collider2D>()!, ground));
         if (timing == IgnoreTiming.UndoneBeforeContact)

@@ -35,6 +35,26 @@ public sealed class ContactDispatchTests
     }
 
     [Fact]
+    public void A_child_collider_reports_to_its_own_object_and_to_its_rigidbody_object()
+    {
+        var host = PhysicsKit.Host();
+        PhysicsKit.Ground(host);
+        var root = host.Scene.CreateGameObject("root");
+        root.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        root.AddComponent<Rigidbody2D>();
+        var rootLog = root.AddComponent<ContactRecorder>();
+        var child = host.Scene.CreateGameObject("child", root.Transform);
+        child.AddComponent<CircleCollider2D>().Radius = 0.25f;
+        var childLog = child.AddComponent<ContactRecorder>();
+
+        PhysicsKit.Steps(host, 80);
+
+        Assert.Single(childLog.Collisions);
+        Assert.Single(rootLog.Collisions);
+        Assert.InRange(root.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
     public void Trigger_enter_fires_once_per_entry_and_again_after_leaving()
     {
         var host = PhysicsKit.Host();

@@ -36,6 +36,14 @@ public sealed class QueryTests
         Assert.Equal(3f, hit.Distance, 4);
         Assert.False(world.Raycast(new Vector2(0f, 3f), new Vector2(0f, -1f), 2.5f));
 
+        // A mirrored triangle: the negative x scale flips it (and its winding) about its origin.
+        var triangle = host.Scene.CreateGameObject("triangle").AddComponent<PolygonCollider2D>();
+        triangle.Points = [new(0f, 0f), new(1f, 0f), new(0f, 1f)];
+        triangle.Transform.Position = new Vector3(-5f, 0f, 0f);
+        triangle.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        Assert.Same(triangle, world.OverlapPoint(new Vector2(-5.2f, 0.2f)));
+        Assert.Null(world.OverlapPoint(new Vector2(-4.8f, 0.2f)));
+
         // A transform moved by code is seen by the next query, before any step.
         ball.Transform.Position = new Vector3(0f, 2f, 0f);
         Assert.Same(ball, world.Raycast(new Vector2(0f, 3f), new Vector2(0f, -1f), 10f).Collider);
