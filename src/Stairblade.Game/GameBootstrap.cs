@@ -16,17 +16,15 @@ public static class GameBootstrap
     public const int FIRST_GAME_LAYER = 8;
 
     /// <summary>
-    /// Defines the layers, applies the layer matrix through <paramref name="setLayerCollision"/> (the
-    /// physics world's layer-collision setter) when one is given, installs the start-up steps, then
+    /// Defines the layers, applies the layer matrix to the physics world, installs the start-up steps, then
     /// creates the <see cref="FrameUpdater"/> and the <see cref="GameState"/>, whose creation runs the
     /// start-up sequence. The battle controller is found or created by the root before its first frame.
     /// </summary>
-    public static void Start(EngineHost host, Action<int, int, bool>? setLayerCollision = null)
+    public static void Start(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         DefineLayers(host.Layers);
-        if (setLayerCollision is not null)
-            GameLayerMatrix.Apply(host.Layers, setLayerCollision);
+        GameLayerMatrix.Apply(host.Layers, host.Physics.SetLayerCollision);
         InstallStartupSteps();
 
         host.Scene.CreateGameObject(nameof(FrameUpdater)).AddComponent<FrameUpdater>();

@@ -100,16 +100,26 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_collides_with_ActorDead_and_Start_passes_the_matrix_to_the_setter()
+    public void Start_gives_the_physics_world_the_game_matrix_and_nothing_collides_with_ActorDead()
     {
-        var applied = new List<(int A, int B, bool On)>();
-        GameBootstrap.Start(_game.Host, (x, y, on) => applied.Add((x, y, on)));
+        GameBootstrap.Start(_game.Host);
 
-        int count = Enum.GetValues<GameLayer>().Length;
-        Assert.Equal(count * (count + 1) / 2, applied.Count);
-        Assert.Equal(8, applied.Count(p => p.On));
-        int dead = LayerNumber(_game.Host.Layers, GameLayer.ActorDead);
-        Assert.DoesNotContain(applied, p => p.On && (p.A == dead || p.B == dead));
+        var layers = Enum.GetValues<GameLayer>();
+        int on = 0;
+        foreach (var a in layers)
+        {
+            foreach (var b in layers)
+            {
+                bool collides = _game.Host.Physics.GetLayerCollision(LayerNumber(_game.Host.Layers, a), LayerNumber(_game.Host.Layers, b));
+                Assert.Equal(GameLayerMatrix.Collides(a, b), collides);
+                if (collides && a <= b)
+                    on++;
+                if (a == GameLayer.ActorDead)
+                    Assert.False(collides);
+            }
+        }
+
+        Assert.Equal(8, on);
     }
 
     [Fact]
