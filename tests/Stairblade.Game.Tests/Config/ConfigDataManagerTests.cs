@@ -100,6 +100,25 @@ public sealed class ConfigDataManagerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_data_check_passes_the_shipped_tables_and_names_the_fault_of_a_broken_one()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(0, DesignDataCheck.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), output, error));
+        Assert.StartsWith("Design tables OK: 14 tables", output.ToString());
+        Assert.Empty(error.ToString());
+
+        string root = CopyResources();
+        string weapons = Path.Combine(root, "DesignConfig", "WeaponConfig.json");
+        File.WriteAllText(weapons, File.ReadAllText(weapons).Replace("\"Page\":1,", "\"Page\":\"one\",", StringComparison.Ordinal));
+        output = new StringWriter();
+        Assert.Equal(1, DesignDataCheck.Run(root, output, error));
+        Assert.Empty(output.ToString());
+        Assert.Contains("WeaponConfig.json line ", error.ToString());
+        Assert.Contains("Page", error.ToString());
+    }
+
     private void Restart(bool hasWindow, string? resourceRoot)
     {
         _game.Dispose();
