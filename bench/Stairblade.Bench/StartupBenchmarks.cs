@@ -1,0 +1,44 @@
+using BenchmarkDotNet.Attributes;
+using Stairblade.Engine;
+using Stairblade.Engine.Diagnostics;
+using Stairblade.Game;
+using Stairblade.Game.Config;
+using Stairblade.Game.Profile;
+using Utility;
+
+namespace Stairblade.Bench;
+
+/// <summary>
+/// The data part of start-up: the fourteen design tables parsed, indexed and validated, then a stored
+/// profile read back — what every launch pays before its first frame.
+/// </summary>
+[MemoryDiagnoser]
+public class StartupBenchmarks
+{
+    private EngineHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        EngineLog.ConsoleEnabled = false;
+        GameBootstrap.ResetForTests();
+        _host = new EngineHost(new EngineHostOptions { Seed = 1 });
+        _host.Scene.CreateGameObject(nameof(FrameUpdater)).AddComponent<FrameUpdater>();
+        ConfigDataManager.Instance.Init(null);
+        DataManager.Instance.Init();
+        DataManager.Instance.Load();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        GameBootstrap.ResetForTests();
+        Directory.Delete(_host.Application.PersistentDataPath, true);
+    }
+
+    [Benchmark]
+    public void LoadTables() => ConfigDataManager.Instance.Init(null);
+
+    [Benchmark]
+    public void LoadProfile() => new DataManager { Store = _host.Store }.Load();
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Stairblade.Engine.Physics;
+
+namespace Stairblade.Engine.Tests.Physics;
+
+public sealed class BodySyncTests
+{
+    [Fact]
+    public void Kinematic_and_static_bodies_follow_transforms_moved_by_code()
+    {
+        var host = PhysicsKit.Host();
+        var platform = PhysicsKit.Box(host, Vector2.Zero, size: 1f, type: RigidbodyType2D.Kinematic, name: "platform");
+        host.Tick(0.02f);
+
+        platform.Transform.Position = new Vector3(3f, 2f, 0f);
+        platform.Transform.Rotation = 90f;
+        var ball = PhysicsKit.Box(host, new Vector2(3f, 3.5f), size: 0.4f, name: "ball");
+        PhysicsKit.Steps(host, 60);
+        Assert.Equal(new Vector2(3f, 2f), platform.Position);
+        Assert.Equal(90f, platform.Rotation, 3);
+        Assert.True(ball.Y() > 2.3f, $"landed on the moved platform, y = {ball.Y()}");
+
+        // A static slab moved from under a sleeping body must not leave it asleep in mid-air.
+        var ground = PhysicsKit.Ground(host, top: 0f, x: 10f, width: 2f);
+        var sleeper = PhysicsKit.Box(host, new Vector2(10f, 0.5f), name: "sleeper");
+        PhysicsKit.Steps(host, 100);
+        Assert.False(sleeper.IsAwake);
+        ground.Transform.Position = new Vector3(20f, -0.5f, 0f);
+        PhysicsKit.Steps(host, 30);
+        Assert.True(sleeper.Y() < -0.5f, $"fell, y = {sleeper.Y()}");
+
+        // A kinematic body moved by its velocity drives its transform.
+        platform.Velocity = new Vector2(1f, 0f);
+        PhysicsKit.Steps(host, 50);
+        Assert.Equal(4f, platform.Transform.Position.X, 3);
+
+        // MovePosition travels there within one step and leaves the body's own velocity as it was.
+        platform.MovePosition(new Vector2(5f, 1f));
+        host.Tick(0.02f);
+        Assert.Equal(5f, platform.Transform.Position.X, 3);
+        Assert.Equal(1f, platform.Transform.Position.Y, 3);
+        Assert.Equal(new Vector2(1f, 0f), platform.Velocity);
+    }
+
+    [Theory]
+    [InlineData("at the root", false)]
+    [InlineData("under a moved, turned and scaled parent", true)]
+    public void A_dynamic_body_drives_its_transform_and_a_code_write_teleports_it(string row, bool parented)
+    {
+        _ = row;
+        var host = PhysicsKit.Host();
+        var rb = PhysicsKit.Box(host, Vector2.Zero, size: 1f);
+        if (parented)
+        {
+            var parent = host.Scene.CreateGameObject("parent").Transform;
+            parent.Position = new Vector3(1f, 1f, 0f);
+            parent.Rotation = 45f;
+            parent.LocalScale = new Vector3(2f, 2f, 1f);
+            rb.Transform.SetParent(parent, false);
+            rb.Transform.LocalPosition = Vector3.Zero;
+        }
+
+        rb.GravityScale = 0f;
+        var start = rb.Transform.Position;
+        float startRotation = rb.Transform.Rotation;
+        rb.Velocity = new Vector2(2f, 0f);
+        rb.AngularVelocity = 90f;
+        PhysicsKit.Steps(host, 50);
+
+        Assert.Equal(start.X + 2f, rb.Transform.Position.X, 3);
+        Assert.Equal(start.Y, rb.Transform.Position.Y, 3);
+        Assert.Equal(startRotation + 90f, rb.Transform.Rotation, 2);
+        Assert.Equal(parented ? 4f : 1f, rb.Mass, 3);
+
+        rb.Transform.Position = new Vector3(10f, 10f, 0f);
+        host.Tick(0.02f);
+        Assert.Equal(10f + (2f * 0.02f), rb.Position.X, 3);
+        Assert.Equal(10f, rb.Position.Y, 3);
+        Assert.Equal(new Vector2(2f, 0f), rb.Velocity);
+        Assert.Equal(rb.Position.X, rb.Transform.Position.X, 4);
+    }
+
+    [Theory]
+    [InlineData("rigidbody added first", true)]
+    [InlineData("collider added first", false)]
+    public void Child_colliders_join_the_nearest_parent_body(string row, bool rigidbodyFirst)
+    {
+        _ = row;
+        var host = PhysicsKit.Host();
+        var root = host.Scene.CreateGameObject("root");
+        var child = host.Scene.CreateGameObject("child", root.Transform);
+        child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        Rigidbody2D rb;
+        BoxCollider2D box;
+        if (rigidbodyFirst)
+        {
+            rb = root.AddComponent<Rigidbody2D>();
+            box = child.AddComponent<BoxCollider2D>();
+        }
+        else
+        {
+            box = child.AddComponent<BoxCollider2D>();
+            rb = root.AddComponent<Rigidbody2D>();
+        }
+
+        box.Size = new Vector2(2f, 1f);
+        rb.GravityScale = 0f;
+        Assert.Same(rb, box.AttachedRigidbody);
+        Assert.Equal(1, host.Physics.BodyCount);
+        Assert.Equal(2f, rb.Mass, 4);
+        Assert.Same(box, host.Physics.OverlapPoint(new Vector2(1.9f, 0f)));
+        Assert.Null(host.Physics.OverlapPoint(new Vector2(-0.5f, 0f)));
+
+        // Rescaling the child rescales its shape and the body's mass.
+        child.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        host.Tick(0.02f);
+        Assert.Equal(4f, rb.Mass, 4);
+
+        // Re-parented under another rigidbody, it moves to that body.
+        var other = PhysicsKit.Box(host, new Vector2(5f, 0f), type: RigidbodyType2D.Kinematic, name: "other");
+        child.Transform.SetParent(other.Transform, true);
+        host.Tick(0.02f);
+        Assert.Same(other, box.AttachedRigidbody);
+        Assert.Equal(1f, rb.Mass, 4);
+
+        // Without any rigidbody above it, it gets a static body of its own that stays put.
+        child.Transform.SetParent(null, true);
+        host.Scene.Destroy(other);
+        PhysicsKit.Steps(host, 10);
+        Assert.Null(box.AttachedRigidbody);
+        Assert.True(box.IsInSimulation);
+        Assert.Equal(3, host.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void Bodies_leave_the_world_when_inactive_unsimulated_or_destroyed_and_return_on_enable()
+    {
+        var host = PhysicsKit.Host();
+        var rb = PhysicsKit.Box(host, Vector2.Zero);
+        var wall = PhysicsKit.Ground(host, top: -5f);
+        Assert.Equal(2, host.Physics.BodyCount);
+
+        rb.GameObject.SetActive(false);
+        wall.GameObject.SetActive(false);
+        Assert.Equal(0, host.Physics.BodyCount);
+        PhysicsKit.Steps(host, 5);
+        Assert.Equal(0f, rb.Y());
+
+        rb.GameObject.SetActive(true);
+        wall.GameObject.SetActive(true);
+        Assert.Equal(2, host.Physics.BodyCount);
+        rb.Simulated = false;
+        Assert.Equal(1, host.Physics.BodyCount);
+        Assert.Null(host.Physics.OverlapPoint(Vector2.Zero));
+        rb.Simulated = true;
+        Assert.Same(rb.GetComponent<Collider2D>(), host.Physics.OverlapPoint(rb.Position));
+
+        // Destroying an inactive object and an active one must each remove a body once.
+        rb.GameObject.SetActive(false);
+        rb.GameObject.Destroy();
+        wall.GameObject.Destroy();
+        PhysicsKit.Steps(host, 3);
+        Assert.Equal(0, host.Physics.BodyCount);
+    }
+}
