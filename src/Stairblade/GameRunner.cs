@@ -1,4 +1,5 @@
 using Stairblade.Engine;
+using Stairblade.Game;
 using Stairblade.Game.Content;
 using Stairblade.Game.UI.Views;
 
@@ -10,6 +11,9 @@ internal static class GameRunner
     public static void Start(EngineHost host)
     {
         ContentLibrary.Register(host.Resources);
+        GameBootstrap.Start(host);
+
+        // The title screen stands in front until the launch view takes over the first screen.
         TitleScreen.Create(host);
     }
 }
