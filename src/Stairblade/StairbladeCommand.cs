@@ -59,7 +59,7 @@ internal static class StairbladeCommand
             Description = "Start with all sound muted",
         };
 
-        var root = new RootCommand("Stairblade: climb the endless staircase, aim the swinging blade, throw.")
+        var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
             dataDir, seed, headless, frames, screenshot, window, fullscreen, mute,
         };

@@ -10,19 +10,44 @@ using Stairblade.Game.UI.Views;
 
 namespace Stairblade.Game.Tests.Content;
 
-public sealed class TitleScreenTests
+[Collection(GameCollection.Name)]
+public sealed class TitleScreenTests : IDisposable
 {
     private const float Frame = 1f / 60f;
+    private readonly List<EngineHost> _hosts = new();
 
     public TitleScreenTests()
     {
         Stairblade.Engine.Diagnostics.EngineLog.ConsoleEnabled = false;
     }
 
-    private static (EngineHost Host, TitleScreen Screen, ManualInputSource Input) Start()
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Quit();
+            try
+            {
+                Directory.Delete(host.Application.PersistentDataPath, true);
+            }
+            catch (IOException)
+            {
+                // A temporary folder left behind is harmless.
+            }
+        }
+    }
+
+    private EngineHost NewHost(EngineHostOptions? options = null)
+    {
+        var host = new EngineHost(options);
+        _hosts.Add(host);
+        return host;
+    }
+
+    private (EngineHost Host, TitleScreen Screen, ManualInputSource Input) Start()
     {
         var input = new ManualInputSource();
-        var host = new EngineHost(new EngineHostOptions { Input = input, Seed = 3 });
+        var host = NewHost(new EngineHostOptions { Input = input, Seed = 3 });
         ContentLibrary.Register(host.Resources);
         var screen = TitleScreen.Create(host);
         host.Tick(Frame);
@@ -46,7 +71,7 @@ public sealed class TitleScreenTests
     [InlineData("SoundEffect/click", typeof(AudioClip))]
     public void The_content_library_serves_each_path_of_the_first_screen(string path, Type type)
     {
-        var host = new EngineHost();
+        var host = NewHost();
         ContentLibrary.Register(host.Resources);
         Assert.IsType(type, host.Resources.Load(path, type));
     }
