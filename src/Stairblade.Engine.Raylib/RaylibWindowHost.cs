@@ -79,7 +79,8 @@ public sealed class RaylibWindowHost : IDisposable
             throw;
         }
 
-        if (options.Fullscreen || saved?.Fullscreen == true)
+        // A size asked for on the command line means a window of that size, whatever was remembered.
+        if (options.Fullscreen || (options.Size is null && saved?.Fullscreen == true))
             SetFullscreen(true);
     }
 

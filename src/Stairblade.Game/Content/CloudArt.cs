@@ -26,11 +26,11 @@ public static class CloudArt
 
     private static Sprite Cloud01()
     {
-        const float W = 260f;
-        const float H = 120f;
+        const float WIDTH = 260f;
+        const float HEIGHT = 120f;
         var shade = Color.FromBytes(212, 214, 240);
         var light = Color.FromBytes(255, 250, 246);
-        var b = new PictureBuilder(W, H)
+        var b = new PictureBuilder(WIDTH, HEIGHT)
             .Ellipse(130, 34, 118, 26, shade)
             .Circle(70, 46, 34, shade)
             .Circle(188, 44, 32, shade)

@@ -19,7 +19,7 @@ public static class HeroArt
     /// <summary>World height of the fighter from feet to the top of the head.</summary>
     public const float HEIGHT = 1.15f;
 
-    private const float Ppu = 100f;
+    private const float PPU = 100f;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -110,7 +110,7 @@ public static class HeroArt
         // Cheek blush.
         b.Ellipse(58, 75, 4, 2.5f, new Color(0.95f, 0.45f, 0.45f, 0.35f));
 
-        return new Sprite(name, b.Build(), new Vector2(80f / Ppu * (HEIGHT / 1.2f), HEIGHT), new Vector2(0.5f, 0f));
+        return new Sprite(name, b.Build(), new Vector2(80f / PPU * (HEIGHT / 1.2f), HEIGHT), new Vector2(0.5f, 0f));
     }
 
     private static Sprite Shadow()

@@ -31,23 +31,23 @@ public static class SkyArt
 
     private static Sprite Sky01()
     {
-        const float W = 720f;
-        const float H = 1280f;
+        const float WIDTH = 720f;
+        const float HEIGHT = 1280f;
         var top = Color.FromBytes(28, 34, 82);
         var middle = Color.FromBytes(88, 98, 176);
         var low = Color.FromBytes(236, 150, 146);
         var horizon = Color.FromBytes(255, 206, 150);
-        var b = new PictureBuilder(W, H)
-            .Gradient(0, 760, W, 520, top, middle)
-            .Gradient(0, 380, W, 380, middle, low)
-            .Gradient(0, 0, W, 380, low, horizon);
+        var b = new PictureBuilder(WIDTH, HEIGHT)
+            .Gradient(0, 760, WIDTH, 520, top, middle)
+            .Gradient(0, 380, WIDTH, 380, middle, low)
+            .Gradient(0, 0, WIDTH, 380, low, horizon);
 
         // Stars: a fixed scatter, denser and brighter towards the top.
         var random = new Random(1207);
         for (int i = 0; i < 70; i++)
         {
             float y = 700f + (MathF.Pow(random.NextSingle(), 0.7f) * 570f);
-            float x = random.NextSingle() * W;
+            float x = random.NextSingle() * WIDTH;
             float fade = (y - 700f) / 580f;
             b.Circle(x, y, 1.2f + (random.NextSingle() * 1.8f), new Color(1f, 0.97f, 0.9f, 0.25f + (0.6f * fade * random.NextSingle())));
         }
@@ -62,10 +62,10 @@ public static class SkyArt
         var near = Color.FromBytes(104, 82, 136);
         for (int i = 0; i < 6; i++)
             b.Ellipse(-40 + (i * 150), 150 + ((i % 2) * 30), 150, 110 + ((i % 3) * 20), far);
-        b.Rect(0, 0, W, 150, far);
+        b.Rect(0, 0, WIDTH, 150, far);
         for (int i = 0; i < 5; i++)
             b.Ellipse(30 + (i * 180), 60 + ((i % 2) * 24), 170, 90, near);
-        b.Rect(0, 0, W, 60, near);
+        b.Rect(0, 0, WIDTH, 60, near);
 
         return new Sprite("Sky01", b.Build(), SIZE);
     }

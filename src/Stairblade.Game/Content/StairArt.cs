@@ -35,7 +35,7 @@ public static class StairArt
     public const int SORT_STEPS = 1;
 
     /// <summary>Picture units per world unit.</summary>
-    private const float Ppu = 100f;
+    private const float PPU = 100f;
 
     /// <summary>Registers the sprites and the templates "Stair/{theme}2" … "Stair/{theme}5".</summary>
     public static void Register(ResourceRegistry registry, StairTheme theme)
@@ -90,15 +90,15 @@ public static class StairArt
 
     private static Sprite FlightSprite(StairTheme t, int steps)
     {
-        float sw = STEP_WIDTH * Ppu;
-        float sh = STEP_HEIGHT * Ppu;
-        float slab = SLAB_THICKNESS * Ppu;
-        float width = (((steps - 1) * STEP_WIDTH) + LANDING_LENGTH) * Ppu;
+        float sw = STEP_WIDTH * PPU;
+        float sh = STEP_HEIGHT * PPU;
+        float slab = SLAB_THICKNESS * PPU;
+        float width = (((steps - 1) * STEP_WIDTH) + LANDING_LENGTH) * PPU;
         float height = steps * sh;
         float landingX = (steps - 1) * sw;
-        const float TreadH = 7f;
-        const float Lip = 3f;
-        const float Joint = 2.5f;
+        const float TREAD_HEIGHT = 7f;
+        const float LIP = 3f;
+        const float JOINT = 2.5f;
         var joint = t.Joint.WithAlpha(0.5f);
 
         var b = new PictureBuilder(width, height);
@@ -113,24 +113,24 @@ public static class StairArt
         // The top step carries on as the landing slab; the block under it goes down to the base.
         b.Gradient(landingX, 0f, sw, height, t.FaceTop, t.FaceBottom);
         b.Gradient(landingX, height - slab, width - landingX, slab, t.FaceTop, Color.Lerp(t.FaceTop, t.FaceBottom, 0.7f));
-        b.Rect(landingX + sw, height - slab - Lip, width - landingX - sw, Lip, t.Joint);
+        b.Rect(landingX + sw, height - slab - LIP, width - landingX - sw, LIP, t.Joint);
 
         // Masonry: a course line half way down each step and the slab, and staggered block joints.
         for (int k = 0; k < steps; k++)
         {
             float top = (k + 1) * sh;
-            float course = top - TreadH - ((sh - TreadH) * 0.5f);
-            b.Rect(k * sw, course, sw, Joint, joint);
-            b.Rect((k * sw) + (sw * (k % 2 == 0 ? 0.55f : 0.3f)), course, Joint, top - TreadH - course, joint);
+            float course = top - TREAD_HEIGHT - ((sh - TREAD_HEIGHT) * 0.5f);
+            b.Rect(k * sw, course, sw, JOINT, joint);
+            b.Rect((k * sw) + (sw * (k % 2 == 0 ? 0.55f : 0.3f)), course, JOINT, top - TREAD_HEIGHT - course, joint);
         }
 
         for (float x = landingX + (sw * 1.6f); x < width; x += sw * 1.9f)
-            b.Rect(x, height - slab, Joint, slab - TreadH, joint);
-        b.Rect(landingX + sw, height - TreadH - ((slab - TreadH) * 0.5f), width - landingX - sw, Joint, joint);
+            b.Rect(x, height - slab, JOINT, slab - TREAD_HEIGHT, joint);
+        b.Rect(landingX + sw, height - TREAD_HEIGHT - ((slab - TREAD_HEIGHT) * 0.5f), width - landingX - sw, JOINT, joint);
 
         // Step fronts: a darker edge down each riser.
         for (int k = 1; k < steps; k++)
-            b.Rect((k * sw) - Joint, 0f, Joint * 1.6f, (k * sh) - TreadH, t.FaceBottom.Shade(0.78f));
+            b.Rect((k * sw) - JOINT, 0f, JOINT * 1.6f, (k * sh) - TREAD_HEIGHT, t.FaceBottom.Shade(0.78f));
 
         // Treads: the lighter edge on every step and along the landing, a bright rim and a dark lip under it.
         for (int k = 0; k < steps; k++)
@@ -138,19 +138,19 @@ public static class StairArt
             float x = k * sw;
             float top = (k + 1) * sh;
             float w = k == steps - 1 ? width - x : sw;
-            b.Rect(x, top - TreadH - Lip, w, Lip, t.Joint.WithAlpha(0.8f));
-            b.Rect(x, top - TreadH, w, TreadH, t.Tread);
+            b.Rect(x, top - TREAD_HEIGHT - LIP, w, LIP, t.Joint.WithAlpha(0.8f));
+            b.Rect(x, top - TREAD_HEIGHT, w, TREAD_HEIGHT, t.Tread);
             b.Rect(x, top - 2f, w, 2f, Color.Lerp(t.Tread, Color.White, 0.55f));
         }
 
-        return new Sprite(t.Name + steps, b.Build(), new Vector2(width / Ppu, height / Ppu), Vector2.Zero);
+        return new Sprite(t.Name + steps, b.Build(), new Vector2(width / PPU, height / PPU), Vector2.Zero);
     }
 
     /// <summary>One tile of the support column: masonry courses with a lit left edge, hung from the top.</summary>
     private static Sprite ColumnSprite(StairTheme t)
     {
-        float w = COLUMN_WIDTH * Ppu;
-        float h = STEP_HEIGHT * Ppu;
+        float w = COLUMN_WIDTH * PPU;
+        float h = STEP_HEIGHT * PPU;
         var b = new PictureBuilder(w, h)
             .Rect(0, 0, w, h, t.Column)
             .Rect(0, 0, w * 0.24f, h, t.ColumnLight)
@@ -163,12 +163,12 @@ public static class StairArt
     /// <summary>The side board at the far end of a landing: a tall plank standing on the slab's underside.</summary>
     private static Sprite BoardSprite(StairTheme t)
     {
-        const float W = 18f;
-        const float H = 300f;
-        var b = new PictureBuilder(W, H)
-            .Rect(0, 0, W, H, t.Board)
-            .Rect(0, 0, 5f, H, Color.Lerp(t.Board, t.Tread, 0.35f))
-            .Rect(W - 4f, 0, 4f, H, t.Joint);
-        return new Sprite(t.Name + "Board", b.Build(), new Vector2(W / Ppu, H / Ppu), new Vector2(0f, 0f));
+        const float BOARD_WIDTH = 18f;
+        const float BOARD_HEIGHT = 300f;
+        var b = new PictureBuilder(BOARD_WIDTH, BOARD_HEIGHT)
+            .Rect(0, 0, BOARD_WIDTH, BOARD_HEIGHT, t.Board)
+            .Rect(0, 0, 5f, BOARD_HEIGHT, Color.Lerp(t.Board, t.Tread, 0.35f))
+            .Rect(BOARD_WIDTH - 4f, 0, 4f, BOARD_HEIGHT, t.Joint);
+        return new Sprite(t.Name + "Board", b.Build(), new Vector2(BOARD_WIDTH / PPU, BOARD_HEIGHT / PPU), new Vector2(0f, 0f));
     }
 }

@@ -17,7 +17,7 @@ public sealed class TitleScreen : Component
     /// <summary>Half the visible world height: the view is 6.4 units wide on the 720 × 1280 screen.</summary>
     public const float CAMERA_SIZE = 5.7f;
 
-    private static readonly (string Prefab, int Steps, float FootX)[] s_flights =
+    private static readonly (string Prefab, int Steps, float FootX)[] FLIGHTS =
     [
         ("Stone4", 4, -2.1f),
         ("Stone3", 3, 2.4f),
@@ -29,10 +29,10 @@ public sealed class TitleScreen : Component
         ("Stone4", 4, 2.2f),
     ];
 
-    private const float FirstFootY = -6.1f;
+    private const float FIRST_FOOT_Y = -6.1f;
 
     /// <summary>Index of the flight the hero stands on.</summary>
-    private const int HeroFlight = 3;
+    private const int HERO_FLIGHT = 3;
 
     public Camera Camera { get; private set; } = null!;
 
@@ -78,12 +78,12 @@ public sealed class TitleScreen : Component
         Vector2 top = default;
         float rise = 0f;
         Vector3 heroSpot = default;
-        for (int i = 0; i < s_flights.Length; i++)
+        for (int i = 0; i < FLIGHTS.Length; i++)
         {
-            var (prefab, steps, footX) = s_flights[i];
+            var (prefab, steps, footX) = FLIGHTS[i];
             var piece = scene.Instantiate(Load(resources, "Stair/" + prefab), stairs.Transform);
             bool mirrored = i % 2 == 1;
-            float y = i == 0 ? FirstFootY : top.Y;
+            float y = i == 0 ? FIRST_FOOT_Y : top.Y;
             piece.Transform.LocalPosition = new Vector3(footX, y, 0f);
             piece.Transform.LocalScale = new Vector3(mirrored ? -1f : 1f, 1f, 1f);
             Shade(piece, i);
@@ -92,7 +92,7 @@ public sealed class TitleScreen : Component
                 HangColumn(piece, top, rise);
             top = new Vector2(footX + (mirrored ? -offset.X : offset.X), y + offset.Y);
             rise = offset.Y;
-            if (i == HeroFlight)
+            if (i == HERO_FLIGHT)
                 heroSpot = new Vector3(top.X + (mirrored ? -0.5f : 0.5f), top.Y, 0f);
         }
 
