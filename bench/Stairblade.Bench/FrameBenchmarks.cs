@@ -2,15 +2,17 @@ using BenchmarkDotNet.Attributes;
 using Stairblade.Engine;
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Input;
+using Stairblade.Game;
 using Stairblade.Game.Content;
 using Stairblade.Game.UI.Views;
 
 namespace Stairblade.Bench;
 
 /// <summary>
-/// One headless frame of the first screen (sky, drifting clouds, a dozen stair pieces, the breathing
+/// One headless frame of the first screen as the executable starts it (the game's bootstrap with its
+/// frame hub and start-up, then the title screen: sky, drifting clouds, eight stair pieces, the breathing
 /// hero, the title view with its pulsing button and the pointer resting over it), after a warm-up that
-/// bakes the art and starts every tween, so the steady state is measured. A steady frame should allocate nothing.
+/// starts every tween, so the steady state is measured. A steady frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -25,6 +27,7 @@ public class FrameBenchmarks
         var input = new ManualInputSource();
         _host = new EngineHost(new EngineHostOptions { Seed = 1, Input = input });
         ContentLibrary.Register(_host.Resources);
+        GameBootstrap.Start(_host);
         var screen = TitleScreen.Create(_host);
 
         // Hover the button so the event system's raycast and the button's state run every frame.
@@ -34,7 +37,11 @@ public class FrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Quit();
+    public void Cleanup()
+    {
+        _host.Quit();
+        Directory.Delete(_host.Application.PersistentDataPath, true);
+    }
 
     [Benchmark]
     public void TitleScreenFrame() => _host.Tick(FrameTime);
