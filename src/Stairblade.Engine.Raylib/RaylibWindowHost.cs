@@ -41,6 +41,7 @@ public sealed class RaylibWindowHost : IDisposable
 
         // raylib's own notices are chatty; problems that matter are reported by this backend.
         SetTraceLogLevel(TraceLogLevel.Error);
+        DisplayCheck.EnsureDisplay();
 
         // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
         // rely on the scissor; an unscaled window is blurrier there but always correct.

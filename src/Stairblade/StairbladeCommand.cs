@@ -109,9 +109,15 @@ internal static class StairbladeCommand
             options = options with { DataPath = folder.Root };
             return options.Headless ? HeadlessRunner.Run(options) : WindowedRunner.Run(options);
         }
+        catch (InvalidOperationException e)
+        {
+            // A condition the game explains itself (no display, no data folder): the message says it all.
+            Console.Error.WriteLine("stairblade: " + e.Message);
+            return 1;
+        }
         catch (Exception e)
         {
-            Console.Error.WriteLine("stairblade: " + e.Message);
+            Console.Error.WriteLine("stairblade: " + e.GetType().Name + ": " + e.Message);
             Console.Error.WriteLine(e.StackTrace);
             return 1;
         }
