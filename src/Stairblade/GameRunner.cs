@@ -1,6 +1,7 @@
 using Stairblade.Engine;
 using Stairblade.Game;
 using Stairblade.Game.Content;
+using Stairblade.Game.Foundation;
 using Stairblade.Game.UI.Views;
 
 namespace Stairblade;
@@ -8,12 +9,17 @@ namespace Stairblade;
 /// <summary>Wires the game into a host: the one place that decides what the executable starts.</summary>
 internal static class GameRunner
 {
-    public static void Start(EngineHost host)
+    /// <summary>Starts the game; returns why start-up stopped (a broken design table), or null.</summary>
+    public static string? Start(EngineHost host)
     {
         ContentLibrary.Register(host.Resources);
         GameBootstrap.Start(host);
+        string? error = GameState.Instance.StartupError;
 
-        // The title screen stands in front until the launch view takes over the first screen.
-        TitleScreen.Create(host);
+        // The title screen stands in front until the launch view takes over the first screen; after a
+        // failed start-up the root shows the fault instead.
+        if (error is null)
+            TitleScreen.Create(host);
+        return error;
     }
 }

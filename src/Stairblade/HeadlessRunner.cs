@@ -19,7 +19,13 @@ internal static class HeadlessRunner
         });
 
         var clock = Stopwatch.StartNew();
-        GameRunner.Start(host);
+        if (GameRunner.Start(host) is { } startupError)
+        {
+            host.Quit();
+            Console.Error.WriteLine("stairblade: start-up stopped: " + startupError);
+            return 1;
+        }
+
         int ran = 0;
         while (ran < frames && host.IsRunning)
         {

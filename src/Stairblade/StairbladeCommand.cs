@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Stairblade.Engine.Storage;
+using Stairblade.Game.Config;
 
 namespace Stairblade;
 
@@ -59,9 +60,14 @@ internal static class StairbladeCommand
             Description = "Start with all sound muted",
         };
 
+        var validateData = new Option<bool>("--validate-data")
+        {
+            Description = "Check the shipped design tables and exit: 0 when they are sound, 1 with the fault named",
+        };
+
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
-            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute,
+            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, validateData,
         };
         root.Validators.Add(r =>
         {
@@ -71,6 +77,9 @@ internal static class StairbladeCommand
 
         root.SetAction(parse =>
         {
+            if (parse.GetValue(validateData))
+                return DesignDataCheck.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), Console.Out, Console.Error);
+
             WindowSize? size = null;
             if (parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _))
                 size = parsed;
