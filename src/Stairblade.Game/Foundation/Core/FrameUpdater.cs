@@ -77,16 +77,7 @@ public sealed class FrameUpdater : Component
         while (true)
         {
             var old = Volatile.Read(ref list);
-            int index = Array.IndexOf(old, callBack);
-            var next = new UpdateCallBack[index < 0 ? old.Length + 1 : old.Length];
-            int write = 0;
-            for (int i = 0; i < old.Length; i++)
-            {
-                if (i != index)
-                    next[write++] = old[i];
-            }
-
-            next[write] = callBack;
+            var next = CallBackArray.MovedToEnd(old, callBack);
             if (ReferenceEquals(Interlocked.CompareExchange(ref list, next, old), old))
                 return;
         }
@@ -102,9 +93,7 @@ public sealed class FrameUpdater : Component
             int index = Array.IndexOf(old, callBack);
             if (index < 0)
                 return;
-            var next = new UpdateCallBack[old.Length - 1];
-            Array.Copy(old, 0, next, 0, index);
-            Array.Copy(old, index + 1, next, index, old.Length - index - 1);
+            var next = CallBackArray.Without(old, index);
             if (ReferenceEquals(Interlocked.CompareExchange(ref list, next, old), old))
                 return;
         }

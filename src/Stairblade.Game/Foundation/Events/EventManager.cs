@@ -20,23 +20,7 @@ public sealed class EventManager : Singleton<EventManager>
     {
         ArgumentNullException.ThrowIfNull(callBack);
         int id = (int)eventID;
-        if (!m_callBackDict.TryGetValue(id, out var old))
-        {
-            m_callBackDict[id] = [callBack];
-            return;
-        }
-
-        int index = Array.IndexOf(old, callBack);
-        var next = new OnEventCallBack[index < 0 ? old.Length + 1 : old.Length];
-        int write = 0;
-        for (int i = 0; i < old.Length; i++)
-        {
-            if (i != index)
-                next[write++] = old[i];
-        }
-
-        next[write] = callBack;
-        m_callBackDict[id] = next;
+        m_callBackDict[id] = m_callBackDict.TryGetValue(id, out var old) ? CallBackArray.MovedToEnd(old, callBack) : [callBack];
     }
 
     public void RemoveEventListener(EventID eventID, OnEventCallBack callBack)
@@ -53,10 +37,7 @@ public sealed class EventManager : Singleton<EventManager>
             return;
         }
 
-        var next = new OnEventCallBack[old.Length - 1];
-        Array.Copy(old, 0, next, 0, index);
-        Array.Copy(old, index + 1, next, index, old.Length - index - 1);
-        m_callBackDict[id] = next;
+        m_callBackDict[id] = CallBackArray.Without(old, index);
     }
 
     /// <summary>Calls every listener of the id, in order, with the same payload; nothing when it has none.</summary>

@@ -1,5 +1,3 @@
-using Stairblade.Engine;
-
 namespace Utility;
 
 /// <summary>
@@ -47,7 +45,7 @@ public sealed class Timer : IDisposable
 
     /// <summary>A timer whose duration is <paramref name="frame"/> fixed steps.</summary>
     public Timer(int frame, OnTimerCallBack callBack, TimerType type, uint maxHitCount)
-        : this(frame * Time.FixedDeltaTime, callBack, type, maxHitCount)
+        : this(UtilTools.FrameToDuration(frame), callBack, type, maxHitCount)
     {
     }
 
