@@ -3,9 +3,27 @@ namespace Stairblade.Game.Config;
 /// <summary>Names the design tables and ties each file to its container type; the order is the load order.</summary>
 public static class ConfigMapper
 {
+    private static readonly (string Name, Type Holder)[] s_tables =
+    [
+        ("AchievementConfig", typeof(AchievementConfigDataHolder)),
+        ("ChallengeConfig", typeof(ChallengeConfigDataHolder)),
+        ("DrawConfig", typeof(DrawConfigDataHolder)),
+        ("EnemyConfig", typeof(EnemyConfigDataHolder)),
+        ("RewardConfig", typeof(RewardConfigDataHolder)),
+        ("SkinConfig", typeof(SkinConfigDataHolder)),
+        ("StageConfig", typeof(StageConfigDataHolder)),
+        ("StairConfig", typeof(StairConfigDataHolder)),
+        ("WeaponConfig", typeof(WeaponConfigDataHolder)),
+        ("WeaponBattleConfig", typeof(WeaponBattleConfigDataHolder)),
+        ("ComboConfig", typeof(ComboConfigDataHolder)),
+        ("WeaknessConfig", typeof(WeaknessConfigDataHolder)),
+        ("PropConfig", typeof(PropConfigDataHolder)),
+        ("MiscConfig", typeof(MiscConfigDataHolder)),
+    ];
+
     private static Dictionary<string, Type>? s_mapperDict;
 
-    /// <summary>Table name to container type, in load order. Built on first call.</summary>
+    /// <summary>Table name to container type. Built on first call.</summary>
     public static IReadOnlyDictionary<string, Type> GetMapperDict()
     {
         CheckDict();
@@ -13,23 +31,7 @@ public static class ConfigMapper
     }
 
     /// <summary>The table names in load order.</summary>
-    public static IReadOnlyList<string> TableNames { get; } =
-    [
-        "AchievementConfig",
-        "ChallengeConfig",
-        "DrawConfig",
-        "EnemyConfig",
-        "RewardConfig",
-        "SkinConfig",
-        "StageConfig",
-        "StairConfig",
-        "WeaponConfig",
-        "WeaponBattleConfig",
-        "ComboConfig",
-        "WeaknessConfig",
-        "PropConfig",
-        "MiscConfig",
-    ];
+    public static IReadOnlyList<string> TableNames { get; } = Array.ConvertAll(s_tables, static t => t.Name);
 
     private static void CheckDict()
     {
@@ -38,24 +40,12 @@ public static class ConfigMapper
             return;
         }
 
-        // Insertion order is kept by a dictionary that is never removed from; readers that need the
-        // order rely on TableNames, which is the same sequence.
-        s_mapperDict = new Dictionary<string, Type>
+        var dict = new Dictionary<string, Type>(s_tables.Length, StringComparer.Ordinal);
+        foreach (var (name, holder) in s_tables)
         {
-            ["AchievementConfig"] = typeof(AchievementConfigDataHolder),
-            ["ChallengeConfig"] = typeof(ChallengeConfigDataHolder),
-            ["DrawConfig"] = typeof(DrawConfigDataHolder),
-            ["EnemyConfig"] = typeof(EnemyConfigDataHolder),
-            ["RewardConfig"] = typeof(RewardConfigDataHolder),
-            ["SkinConfig"] = typeof(SkinConfigDataHolder),
-            ["StageConfig"] = typeof(StageConfigDataHolder),
-            ["StairConfig"] = typeof(StairConfigDataHolder),
-            ["WeaponConfig"] = typeof(WeaponConfigDataHolder),
-            ["WeaponBattleConfig"] = typeof(WeaponBattleConfigDataHolder),
-            ["ComboConfig"] = typeof(ComboConfigDataHolder),
-            ["WeaknessConfig"] = typeof(WeaknessConfigDataHolder),
-            ["PropConfig"] = typeof(PropConfigDataHolder),
-            ["MiscConfig"] = typeof(MiscConfigDataHolder),
-        };
+            dict.Add(name, holder);
+        }
+
+        s_mapperDict = dict;
     }
 }

@@ -22,10 +22,6 @@ public sealed class ConfigTables
         where T : IConfigData =>
         m_byType.TryGetValue(typeof(T), out var table) ? (ConfigTable<T>)table : null;
 
-    /// <summary>The table of a record type, or null when none was loaded.</summary>
-    public IConfigTable? GetTable(Type recordType) =>
-        m_byType.TryGetValue(recordType, out var table) ? table : null;
-
     /// <summary>The record of type <typeparamref name="T"/> with that id, as a copy; the empty record when absent.</summary>
     public bool TryGet<T>(int id, out T record)
         where T : IConfigData
