@@ -59,7 +59,7 @@ public sealed class ConfigDataException : Exception
         string? jsonPath, long? lineNumber)
     {
         var text = new StringBuilder();
-        text.Append(tableName).Append(ConfigTableLoader.FileExtension);
+        text.Append(tableName).Append(ConfigTableLoader.FILE_EXTENSION);
         if (lineNumber != null)
         {
             text.Append(CultureInfo.InvariantCulture, $" line {lineNumber}");

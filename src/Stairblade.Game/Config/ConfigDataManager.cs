@@ -22,7 +22,7 @@ public sealed class ConfigDataManager : Singleton<ConfigDataManager>
     /// </summary>
     /// <exception cref="ConfigDataException">A table is missing, malformed or inconsistent: start-up must stop.</exception>
     public void Init(Action? onReady) =>
-        Init(onReady, static name => ResourceManager.Instance.LoadAsset<TextAsset>(ConfigTableLoader.ResourceFolder + name)?.Text);
+        Init(onReady, static name => ResourceManager.Instance.LoadAsset<TextAsset>(ConfigTableLoader.RESOURCE_FOLDER + name)?.Text);
 
     /// <summary>Loads the tables through an explicit reader (tools and tests).</summary>
     public void Init(Action? onReady, Func<string, string?> readTable)

@@ -13,9 +13,9 @@ namespace Stairblade.Game.Config;
 public static class ConfigTableLoader
 {
     /// <summary>Resource folder of the tables; a table's resource path is this prefix plus its name.</summary>
-    public const string ResourceFolder = "DesignConfig/";
+    public const string RESOURCE_FOLDER = "DesignConfig/";
 
-    public const string FileExtension = ".json";
+    public const string FILE_EXTENSION = ".json";
 
     /// <summary>Where the build puts the packaged tables.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Resources", "DesignConfig");
@@ -36,7 +36,7 @@ public static class ConfigTableLoader
     public static Func<string, string?> FromDirectory(string directory) =>
         tableName =>
         {
-            var path = Path.Combine(directory, tableName + FileExtension);
+            var path = Path.Combine(directory, tableName + FILE_EXTENSION);
             return File.Exists(path) ? File.ReadAllText(path) : null;
         };
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stairblade.Game.Profile;
 
 namespace Stairblade.Game.Config;
 
@@ -9,43 +10,34 @@ namespace Stairblade.Game.Config;
 /// </summary>
 public static class ConfigValidator
 {
-    /// <summary>Highest stage; the profile caps the current stage at this number.</summary>
-    public const int StageCount = 1000;
-
-    /// <summary>The weapon a new profile owns and holds.</summary>
-    public const int StarterWeaponId = 100100;
-
-    /// <summary>The skin a new profile wears.</summary>
-    public const int DefaultSkinId = 1001;
-
     /// <summary>Cells of a shop page and of a skin page (a three-column grid).</summary>
-    public const int ItemsPerPage = 9;
+    public const int ITEMS_PER_PAGE = 9;
 
-    public const int ChipQualityMin = 1;
-    public const int ChipQualityMax = 3;
-    public const int StairStepMin = 2;
-    public const int StairStepMax = 5;
+    public const int CHIP_QUALITY_MIN = 1;
+    public const int CHIP_QUALITY_MAX = 3;
+    public const int STAIR_STEP_MIN = 2;
+    public const int STAIR_STEP_MAX = 5;
 
     /// <summary>Reward groups, one per slot of the prize wheel.</summary>
-    public const int RewardGroupCount = 4;
+    public const int REWARD_GROUP_COUNT = 4;
 
     /// <summary>Profile statistics a condition skin can track (stage, kills, head hits, combo, weapons, gold, score).</summary>
-    public const int SkinStatisticCount = 7;
+    public const int SKIN_STATISTIC_COUNT = 7;
 
-    public const int AchieveTypeCount = 8;
+    public const int ACHIEVE_TYPE_COUNT = 8;
 
-    private const int SourceDefault = 0;
-    private const int SourceCondition = 1;
-    private const int SourceGold = 2;
-    private const int SourceChallenge = 3;
-    private const int WeaponSourceDraw = 1;
-    private const int WeaponSourceChallenge = 2;
-    private const int RewardGold = 1;
-    private const int RewardWeapon = 2;
-    private const int RewardSkin = 3;
-    private const int RewardChip = 4;
-    private const int TrackAxe = 2;
-    private const int TrackBoom = 4;
+    private const int SOURCE_DEFAULT = 0;
+    private const int SOURCE_CONDITION = 1;
+    private const int SOURCE_GOLD = 2;
+    private const int SOURCE_CHALLENGE = 3;
+    private const int WEAPON_SOURCE_DRAW = 1;
+    private const int WEAPON_SOURCE_CHALLENGE = 2;
+    private const int REWARD_GOLD = 1;
+    private const int REWARD_WEAPON = 2;
+    private const int REWARD_SKIN = 3;
+    private const int REWARD_CHIP = 4;
+    private const int TRACK_AXE = 2;
+    private const int TRACK_BOOM = 4;
 
     /// <exception cref="ConfigDataException">The first fault found.</exception>
     public static void Validate(ConfigTables tables)
@@ -98,7 +90,7 @@ public static class ConfigValidator
             var r = rows[i];
             CheckId(name, r.ID, i);
             AtLeast(name, r.ID, i, nameof(r.ThemeId), r.ThemeId, 1);
-            InRange(name, r.ID, i, nameof(r.Step), r.Step, StairStepMin, StairStepMax);
+            InRange(name, r.ID, i, nameof(r.Step), r.Step, STAIR_STEP_MIN, STAIR_STEP_MAX);
             NotEmpty(name, r.ID, i, nameof(r.Prefab), r.Prefab);
             themes.Add(r.ThemeId);
             if (r.Step == 2)
@@ -127,8 +119,8 @@ public static class ConfigValidator
             AtLeast(name, r.ID, i, nameof(r.Page), r.Page, 1);
             NotEmpty(name, r.ID, i, nameof(r.Name), r.Name);
             NotEmpty(name, r.ID, i, nameof(r.Prefab), r.Prefab);
-            InRange(name, r.ID, i, nameof(r.Quality), r.Quality, ChipQualityMin, ChipQualityMax);
-            if (r.Source != WeaponSourceDraw && r.Source != WeaponSourceChallenge)
+            InRange(name, r.ID, i, nameof(r.Quality), r.Quality, CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
+            if (r.Source != WEAPON_SOURCE_DRAW && r.Source != WEAPON_SOURCE_CHALLENGE)
             {
                 throw Fault(name, r.ID, i, nameof(r.Source), Inv($"{r.Source} is neither 1 (random draw) nor 2 (challenge reward)"));
             }
@@ -161,21 +153,21 @@ public static class ConfigValidator
             }
             else
             {
-                if (r.Source == WeaponSourceChallenge && r.SourceWeight != 0)
+                if (r.Source == WEAPON_SOURCE_CHALLENGE && r.SourceWeight != 0)
                 {
                     throw Fault(name, r.ID, i, nameof(r.SourceWeight), "a challenge-only weapon (Source 2) must have weight 0 so that no draw grants it");
                 }
 
-                if (r.Source == WeaponSourceDraw && r.SourceWeight < 1)
+                if (r.Source == WEAPON_SOURCE_DRAW && r.SourceWeight < 1)
                 {
                     throw Fault(name, r.ID, i, nameof(r.SourceWeight), "a drawable weapon (Source 1) needs a weight of at least 1");
                 }
 
                 pageCells[r.Page] = pageCells.GetValueOrDefault(r.Page) + 1;
                 pageWeights[r.Page] = pageWeights.GetValueOrDefault(r.Page) + r.SourceWeight;
-                if (pageCells[r.Page] > ItemsPerPage)
+                if (pageCells[r.Page] > ITEMS_PER_PAGE)
                 {
-                    throw Fault(name, r.ID, i, nameof(r.Page), Inv($"page {r.Page} holds more than {ItemsPerPage} weapons"));
+                    throw Fault(name, r.ID, i, nameof(r.Page), Inv($"page {r.Page} holds more than {ITEMS_PER_PAGE} weapons"));
                 }
             }
 
@@ -208,9 +200,9 @@ public static class ConfigValidator
             }
         }
 
-        if (!table.TryGet(StarterWeaponId, out _))
+        if (!table.TryGet(DataManager.DEFAULT_WEAPON_ID, out _))
         {
-            throw new ConfigDataException(name, StarterWeaponId, nameof(WeaponConfig.ID), "the starter weapon does not exist");
+            throw new ConfigDataException(name, DataManager.DEFAULT_WEAPON_ID, nameof(WeaponConfig.ID), "the starter weapon does not exist");
         }
 
         var pageCount = CheckPageSequence(name, rows, static r => r.Page, static r => r.ID, 1);
@@ -267,7 +259,7 @@ public static class ConfigValidator
                 }
             }
 
-            if ((r.TrackType == TrackAxe || r.TrackType == TrackBoom) && track[0] <= 0f)
+            if ((r.TrackType == TRACK_AXE || r.TrackType == TRACK_BOOM) && track[0] <= 0f)
             {
                 throw Fault(name, r.ID, i, nameof(r.TrackParam), 0, "a falling track needs a positive gravity scale");
             }
@@ -334,7 +326,7 @@ public static class ConfigValidator
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            InRange(name, r.ID, i, nameof(r.ID), r.ID, 1, StageCount);
+            InRange(name, r.ID, i, nameof(r.ID), r.ID, 1, DataManager.MAX_STAGE);
             if (!enemies.TryGet(r.Boss, out var boss))
             {
                 throw Fault(name, r.ID, i, nameof(r.Boss), Inv($"EnemyConfig id {r.Boss} does not exist"));
@@ -396,10 +388,10 @@ public static class ConfigValidator
             }
         }
 
-        if (rows.Count != StageCount)
+        if (rows.Count != DataManager.MAX_STAGE)
         {
             throw new ConfigDataException(name, null, nameof(StageConfig.ID),
-                Inv($"{rows.Count} stages instead of one for every stage 1 to {StageCount}"));
+                Inv($"{rows.Count} stages instead of one for every stage 1 to {DataManager.MAX_STAGE}"));
         }
     }
 
@@ -408,7 +400,7 @@ public static class ConfigValidator
     {
         const string name = nameof(SkinConfig);
         var rows = table.Records;
-        var pageCount = (rows.Count + ItemsPerPage - 1) / ItemsPerPage;
+        var pageCount = (rows.Count + ITEMS_PER_PAGE - 1) / ITEMS_PER_PAGE;
         var goldPages = new bool[pageCount + 1];
         var challengePages = new bool[pageCount + 1];
         for (var i = 0; i < rows.Count; i++)
@@ -417,7 +409,7 @@ public static class ConfigValidator
             CheckId(name, r.ID, i);
 
             // The skin view cuts the table into blocks of nine in file order.
-            var page = (i / ItemsPerPage) + 1;
+            var page = (i / ITEMS_PER_PAGE) + 1;
             if (r.Page != page)
             {
                 throw Fault(name, r.ID, i, nameof(r.Page), Inv($"record {i + 1} of the table lies on page {page}, not {r.Page}"));
@@ -425,9 +417,9 @@ public static class ConfigValidator
 
             NotEmpty(name, r.ID, i, nameof(r.Name), r.Name);
             NotEmpty(name, r.ID, i, nameof(r.Prefab), r.Prefab);
-            InRange(name, r.ID, i, nameof(r.Source), r.Source, SourceDefault, SourceChallenge);
+            InRange(name, r.ID, i, nameof(r.Source), r.Source, SOURCE_DEFAULT, SOURCE_CHALLENGE);
             AtLeast(name, r.ID, i, nameof(r.IconIndex), r.IconIndex, 0);
-            if (r.Source == SourceCondition)
+            if (r.Source == SOURCE_CONDITION)
             {
                 var param = r.RoleParam;
                 if (param == null || param.Length < 2)
@@ -435,12 +427,12 @@ public static class ConfigValidator
                     throw Fault(name, r.ID, i, nameof(r.RoleParam), "a condition skin needs a statistic and a target");
                 }
 
-                InRange(name, r.ID, i, nameof(r.RoleParam), 0, param[0], 1, SkinStatisticCount);
+                InRange(name, r.ID, i, nameof(r.RoleParam), 0, param[0], 1, SKIN_STATISTIC_COUNT);
                 AtLeast(name, r.ID, i, nameof(r.RoleParam), 1, param[1], 1);
             }
 
-            goldPages[page] |= r.Source == SourceGold;
-            challengePages[page] |= r.Source == SourceChallenge;
+            goldPages[page] |= r.Source == SOURCE_GOLD;
+            challengePages[page] |= r.Source == SOURCE_CHALLENGE;
             if (goldPages[page] && challengePages[page])
             {
                 // The page's buttons are set by its sources in ascending order, so a challenge skin
@@ -449,9 +441,9 @@ public static class ConfigValidator
             }
         }
 
-        if (!table.TryGet(DefaultSkinId, out var defaultSkin) || defaultSkin.Source != SourceDefault)
+        if (!table.TryGet(DataManager.DEFAULT_SKIN_ID, out var defaultSkin) || defaultSkin.Source != SOURCE_DEFAULT)
         {
-            throw new ConfigDataException(name, DefaultSkinId, nameof(SkinConfig.Source),
+            throw new ConfigDataException(name, DataManager.DEFAULT_SKIN_ID, nameof(SkinConfig.Source),
                 "the default skin must exist with Source 0");
         }
 
@@ -470,14 +462,14 @@ public static class ConfigValidator
             var r = rows[i];
             CheckId(name, r.ID, i);
             AtLeast(name, r.ID, i, nameof(r.Page), r.Page, 1);
-            InRange(name, r.ID, i, nameof(r.Quality), r.Quality, ChipQualityMin, ChipQualityMax);
+            InRange(name, r.ID, i, nameof(r.Quality), r.Quality, CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
             AtLeast(name, r.ID, i, nameof(r.Count), r.Count, 1);
             AtLeast(name, r.ID, i, nameof(r.Weight), r.Weight, 0);
             cells[r.Page] = cells.GetValueOrDefault(r.Page) + 1;
             weights[r.Page] = weights.GetValueOrDefault(r.Page) + r.Weight;
-            if (cells[r.Page] > ItemsPerPage)
+            if (cells[r.Page] > ITEMS_PER_PAGE)
             {
-                throw Fault(name, r.ID, i, nameof(r.Page), Inv($"page {r.Page} holds more than {ItemsPerPage} offers"));
+                throw Fault(name, r.ID, i, nameof(r.Page), Inv($"page {r.Page} holds more than {ITEMS_PER_PAGE} offers"));
             }
         }
 
@@ -498,17 +490,17 @@ public static class ConfigValidator
     {
         const string name = nameof(RewardConfig);
         var rows = table.Records;
-        Span<int> perGroup = stackalloc int[RewardGroupCount + 1];
+        Span<int> perGroup = stackalloc int[REWARD_GROUP_COUNT + 1];
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
             CheckId(name, r.ID, i);
-            InRange(name, r.ID, i, nameof(r.RewardGroup), r.RewardGroup, 1, RewardGroupCount);
-            InRange(name, r.ID, i, nameof(r.RewardType), r.RewardType, RewardGold, RewardChip);
+            InRange(name, r.ID, i, nameof(r.RewardGroup), r.RewardGroup, 1, REWARD_GROUP_COUNT);
+            InRange(name, r.ID, i, nameof(r.RewardType), r.RewardType, REWARD_GOLD, REWARD_CHIP);
             AtLeast(name, r.ID, i, nameof(r.Weight), r.Weight, 0);
             perGroup[r.RewardGroup]++;
             var param = r.Param;
-            var needed = r.RewardType == RewardChip ? 2 : 1;
+            var needed = r.RewardType == REWARD_CHIP ? 2 : 1;
             if (param == null || param.Length < needed)
             {
                 throw Fault(name, r.ID, i, nameof(r.Param), Inv($"needs at least {needed} element(s) for reward type {r.RewardType}"));
@@ -518,10 +510,10 @@ public static class ConfigValidator
             var first = Truncate(param[0]);
             switch (r.RewardType)
             {
-                case RewardGold:
+                case REWARD_GOLD:
                     AtLeast(name, r.ID, i, nameof(r.Param), 0, first, 1);
                     break;
-                case RewardWeapon:
+                case REWARD_WEAPON:
                     if (!weapons.TryGet(first, out _))
                     {
                         throw Fault(name, r.ID, i, nameof(r.Param), 0, Inv($"WeaponConfig id {first} does not exist"));
@@ -533,27 +525,27 @@ public static class ConfigValidator
                     }
 
                     break;
-                case RewardSkin:
+                case REWARD_SKIN:
                     if (!skins.TryGet(first, out var skin))
                     {
                         throw Fault(name, r.ID, i, nameof(r.Param), 0, Inv($"SkinConfig id {first} does not exist"));
                     }
 
                     // The grant records the skin as won in a challenge.
-                    if (skin.Source != SourceChallenge)
+                    if (skin.Source != SOURCE_CHALLENGE)
                     {
                         throw Fault(name, r.ID, i, nameof(r.Param), 0, Inv($"skin {first} is not a challenge skin (Source 3)"));
                     }
 
                     break;
                 default:
-                    InRange(name, r.ID, i, nameof(r.Param), 0, first, ChipQualityMin, ChipQualityMax);
+                    InRange(name, r.ID, i, nameof(r.Param), 0, first, CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
                     AtLeast(name, r.ID, i, nameof(r.Param), 1, Truncate(param[1]), 1);
                     break;
             }
         }
 
-        for (var group = 1; group <= RewardGroupCount; group++)
+        for (var group = 1; group <= REWARD_GROUP_COUNT; group++)
         {
             if (perGroup[group] == 0)
             {
@@ -592,16 +584,16 @@ public static class ConfigValidator
                 }
 
                 // Passing needs a current stage above every listed one, and the current stage stops at the last.
-                if (ids[k] >= StageCount)
+                if (ids[k] >= DataManager.MAX_STAGE)
                 {
-                    throw Fault(name, r.ID, i, nameof(r.StageID), k, Inv($"stage {ids[k]} can never be passed (the current stage stops at {StageCount})"));
+                    throw Fault(name, r.ID, i, nameof(r.StageID), k, Inv($"stage {ids[k]} can never be passed (the current stage stops at {DataManager.MAX_STAGE})"));
                 }
             }
 
             var weights = r.Weight;
-            if (weights == null || weights.Length != RewardGroupCount)
+            if (weights == null || weights.Length != REWARD_GROUP_COUNT)
             {
-                throw Fault(name, r.ID, i, nameof(r.Weight), Inv($"needs exactly {RewardGroupCount} weights"));
+                throw Fault(name, r.ID, i, nameof(r.Weight), Inv($"needs exactly {REWARD_GROUP_COUNT} weights"));
             }
 
             var positive = 0;
@@ -685,8 +677,8 @@ public static class ConfigValidator
         var skinRows = skins.Records;
         for (var i = 0; i < skinRows.Count; i++)
         {
-            var pageIndex = i / ItemsPerPage;
-            if (skinRows[i].Source == SourceGold && r.SkinSpend![(2 * pageIndex) + 1] < 1)
+            var pageIndex = i / ITEMS_PER_PAGE;
+            if (skinRows[i].Source == SOURCE_GOLD && r.SkinSpend![(2 * pageIndex) + 1] < 1)
             {
                 throw Fault(name, 1, 0, nameof(r.SkinSpend), (2 * pageIndex) + 1,
                     Inv($"skin page index {pageIndex} holds gold skins and needs a price of at least 1"));
@@ -724,7 +716,7 @@ public static class ConfigValidator
             var r = rows[i];
             CheckId(name, r.ID, i);
             NotEmpty(name, r.ID, i, nameof(r.name), r.name);
-            InRange(name, r.ID, i, nameof(r.ParamType), r.ParamType, 1, AchieveTypeCount);
+            InRange(name, r.ID, i, nameof(r.ParamType), r.ParamType, 1, ACHIEVE_TYPE_COUNT);
             AtLeast(name, r.ID, i, nameof(r.Reward), r.Reward, 0);
             var values = r.ParamValue;
             if (values == null || values.Length == 0)
@@ -820,7 +812,7 @@ public static class ConfigValidator
 
         for (var k = 0; k < pairs.Length; k += 2)
         {
-            InRange(name, id, index, field, k, pairs[k], ChipQualityMin, ChipQualityMax);
+            InRange(name, id, index, field, k, pairs[k], CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
             AtLeast(name, id, index, field, k + 1, pairs[k + 1], 1);
         }
     }

@@ -11,7 +11,7 @@ public static class DesignDataCheck
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
-        string folder = Path.Combine(resourceRoot, ConfigTableLoader.ResourceFolder.TrimEnd('/'));
+        string folder = Path.Combine(resourceRoot, ConfigTableLoader.RESOURCE_FOLDER.TrimEnd('/'));
         try
         {
             var tables = ConfigTableLoader.Load(ConfigTableLoader.FromDirectory(folder));

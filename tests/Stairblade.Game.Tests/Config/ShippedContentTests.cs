@@ -1,4 +1,5 @@
 using Stairblade.Game.Config;
+using Stairblade.Game.Profile;
 
 namespace Stairblade.Game.Tests.Config;
 
@@ -17,7 +18,7 @@ public class ShippedContentTests
     public void Shipped_tables_load_and_pass_validation()
     {
         Assert.Equal(ConfigMapper.TableNames, Tables.Tables.Select(t => t.TableName));
-        Assert.Equal(ConfigValidator.StageCount, Tables.GetList<StageConfig>().Count);
+        Assert.Equal(DataManager.MAX_STAGE, Tables.GetList<StageConfig>().Count);
     }
 
     [Fact]
@@ -55,7 +56,7 @@ public class ShippedContentTests
         Assert.True(battles.SelectMany(b => new[] { b.CastSoundEffect, b.HitSoundEffect }).Distinct().Count() <= 8);
         Assert.True(bases.Select(b => b.Page).Distinct().Count() >= 2);
 
-        Assert.True(Tables.TryGet<WeaponConfig>(ConfigValidator.StarterWeaponId, out var starter));
+        Assert.True(Tables.TryGet<WeaponConfig>(DataManager.DEFAULT_WEAPON_ID, out var starter));
         Assert.Equal(1, starter.Source);
         var challengeOnly = bases.Where(b => b.Source == 2).Select(b => b.ID).ToList();
         Assert.NotEmpty(challengeOnly);
@@ -100,7 +101,7 @@ public class ShippedContentTests
         }
 
         // Stage 1: a head hit of the starter weapon kills every regular enemy.
-        Assert.True(Tables.TryGet<WeaponBattleConfig>(ConfigValidator.StarterWeaponId, out var starter));
+        Assert.True(Tables.TryGet<WeaponBattleConfig>(DataManager.DEFAULT_WEAPON_ID, out var starter));
         Assert.All(stages[0].Enemies!, id => Assert.True(Enemy(id).MaxHp <= 2 * starter.BulletDamage));
 
         var decades = stages.Chunk(100).Select(c => (
@@ -138,7 +139,7 @@ public class ShippedContentTests
         var skins = Tables.GetList<SkinConfig>();
         Assert.True(skins.Count >= 27);
         Assert.Equal([0, 1, 2, 3], skins.Select(s => s.Source).Distinct().Order());
-        Assert.Equal(Enumerable.Range(1, ConfigValidator.SkinStatisticCount),
+        Assert.Equal(Enumerable.Range(1, ConfigValidator.SKIN_STATISTIC_COUNT),
             skins.Where(s => s.Source == 1).Select(s => s.RoleParam![0]).Distinct().Order());
         Assert.Equal(skins.Count, skins.Select(s => s.IconIndex).Distinct().Count());
         Assert.Equal(skins.Count, skins.Select(s => s.Prefab).Distinct().Count());
@@ -179,7 +180,7 @@ public class ShippedContentTests
     public void Achievements_cover_all_types_in_chains_of_rising_targets()
     {
         var achievements = Tables.GetList<AchievementConfig>();
-        Assert.Equal(Enumerable.Range(1, ConfigValidator.AchieveTypeCount), achievements.Select(a => a.ParamType).Distinct().Order());
+        Assert.Equal(Enumerable.Range(1, ConfigValidator.ACHIEVE_TYPE_COUNT), achievements.Select(a => a.ParamType).Distinct().Order());
         var byGoogleId = achievements.ToDictionary(a => a.googleAchID!);
         foreach (var achievement in achievements)
         {
