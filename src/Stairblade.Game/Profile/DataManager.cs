@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Stairblade.Engine.Storage;
 using Utility;
@@ -151,19 +150,7 @@ public sealed class DataManager : Singleton<DataManager>
         foreach (var (itemId, count) in m_chipDic)
             m_settings.m_playerChipList.Add(new PlayerItemChipData { itemId = itemId, count = count });
 
-        string text = SaveCodec.Encode(m_settings);
-        try
-        {
-            Store.SetString(SETTING_KEY, text);
-        }
-        catch (IOException e)
-        {
-            LogManager.Instance.LogError("Save profile failed: " + e.Message, e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            LogManager.Instance.LogError("Save profile failed: " + e.Message, e);
-        }
+        TryWrite(SaveCodec.Encode(m_settings));
     }
 
     /// <summary>
@@ -188,8 +175,8 @@ public sealed class DataManager : Singleton<DataManager>
         }
 
         LogManager.Instance.LogError(error);
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        KeepCopy(() => Store.KeepCopyAs(SETTING_KEY, SETTING_KEY + ".corrupt-" + stamp));
+        string corruptName = KeyValueStore.CorruptCopyName(SETTING_KEY, DateTime.UtcNow);
+        KeepCopy(() => Store.KeepCopyAs(SETTING_KEY, corruptName));
 
         string? backup = null;
         bool backupRead = TryReadStored(() => backup = Store.ReadBackup(SETTING_KEY), out var restored, out string backupError);
@@ -199,8 +186,8 @@ public sealed class DataManager : Singleton<DataManager>
 
             // Written twice so that both the file and its backup hold the restored profile again; the
             // unreadable text is already kept aside.
-            Store.SetString(SETTING_KEY, backup!);
-            Store.SetString(SETTING_KEY, backup!);
+            if (TryWrite(backup!))
+                TryWrite(backup!);
             LogManager.Instance.LogWarning("Profile restored from " + SETTING_KEY + KeyValueStore.BackupSuffix);
             return;
         }
@@ -208,7 +195,7 @@ public sealed class DataManager : Singleton<DataManager>
         if (backupError.Length > 0)
         {
             LogManager.Instance.LogError("Profile backup unreadable too: " + backupError);
-            KeepCopy(() => Store.KeepBackupCopyAs(SETTING_KEY, SETTING_KEY + KeyValueStore.BackupSuffix + ".corrupt-" + stamp));
+            KeepCopy(() => Store.KeepBackupCopyAs(SETTING_KEY, corruptName.Insert(SETTING_KEY.Length, KeyValueStore.BackupSuffix)));
         }
 
         m_settings = new UserSettings();
@@ -261,6 +248,21 @@ public sealed class DataManager : Singleton<DataManager>
         catch (SaveFormatException e)
         {
             error = "Load profile failed: " + e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Stores one text under <see cref="SETTING_KEY"/>; false, with the fault logged, when the write fails.</summary>
+    private bool TryWrite(string text)
+    {
+        try
+        {
+            Store.SetString(SETTING_KEY, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogManager.Instance.LogError("Save profile failed: " + e.Message, e);
             return false;
         }
     }

@@ -214,6 +214,26 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void A_restore_that_cannot_be_written_back_still_loads_the_backup_and_start_up_goes_on()
+    {
+        Profile.Load();
+        Profile.CurStage = 12;
+        Profile.Save();
+        Profile.Save();
+        File.WriteAllText(Store.PathOf(DataManager.SETTING_KEY), "garbage");
+
+        // A directory where the store writes its temporary file makes every write fail.
+        Directory.CreateDirectory(Store.PathOf(DataManager.SETTING_KEY) + KeyValueStore.TempSuffix);
+        var reloaded = new DataManager { Store = Store };
+        reloaded.Load();
+
+        Assert.Equal(12, reloaded.CurStage);
+        Assert.Equal(2, _game.Lines(LogLevel.Error).Count);
+        Assert.Equal("garbage", File.ReadAllText(Store.PathOf(DataManager.SETTING_KEY)));
+        Assert.Single(Directory.GetFiles(Store.Folder, DataManager.SETTING_KEY + ".corrupt-*"));
+    }
+
+    [Fact]
     public void A_missing_key_in_the_stored_text_keeps_the_fresh_value_and_unknown_keys_are_ignored()
     {
         var settings = SaveCodec.Decode(SaveCodec.Scramble("{\"m_curStage\":9,\"somethingNew\":[1,2]}"));
