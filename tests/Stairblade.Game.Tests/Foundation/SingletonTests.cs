@@ -110,6 +110,19 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void An_inactive_scene_object_is_not_found_so_a_new_one_is_made_without_an_error()
+    {
+        var hidden = _game.Create<ProbeSingleton>("hidden");
+        hidden.GameObject.SetActive(false);
+
+        var found = ProbeSingleton.Instance;
+
+        Assert.NotSame(hidden, found);
+        Assert.Equal("(singleton) " + typeof(ProbeSingleton), found.GameObject.Name);
+        Assert.Empty(_game.Lines(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_stored_instance_whose_object_was_destroyed_counts_as_unset()
     {
         var first = ProbeSingleton.Instance;

@@ -50,6 +50,38 @@ public sealed class TimerManagerTests : IDisposable
         Assert.Equal(Timer.TimerType.Invalid, timer.Type);
     }
 
+    [Theory]
+    [InlineData("a hit count of 0 ends after one hit like 1", 0u, 1)]
+    [InlineData("a single shot", 1u, 1)]
+    [InlineData("a burst", 3u, 3)]
+    public void A_timer_hits_as_often_as_its_hit_count_says_then_is_removed(string guard, uint maxHits, int expected)
+    {
+        _ = guard;
+        int hits = 0;
+        var timer = Timers.AddTimer(0f, () => hits++, Timer.TimerType.Render, maxHits);
+
+        _game.Run(6, 0.125f);
+
+        Assert.Equal(expected, hits);
+        Assert.Equal(Timer.TimerType.Invalid, timer.Type);
+        Assert.Equal(0, Timers.RenderCount);
+    }
+
+    [Fact]
+    public void A_late_life_cycle_hit_pushes_the_later_hits_back()
+    {
+        var hitTimes = new List<float>();
+        Timers.AddTimer(0.5f, () => hitTimes.Add(Timers.TimeSinceStartUp()), Timer.TimerType.LifeCycle, 3);
+
+        // Real time moves 0.3 s a frame, so each hit comes 0.1 s late and the next wait starts from it.
+        _game.Run(8, 0.3f);
+
+        Assert.Equal(3, hitTimes.Count);
+        Assert.Equal(0.6f, hitTimes[0], 3);
+        Assert.Equal(1.2f, hitTimes[1], 3);
+        Assert.Equal(1.8f, hitTimes[2], 3);
+    }
+
     [Fact]
     public void A_timer_removed_inside_its_own_callback_fires_no_more_and_raises_no_error()
     {
