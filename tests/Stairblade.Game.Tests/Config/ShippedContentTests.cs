@@ -134,6 +134,34 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void Every_piece_enemy_and_boss_appears_in_some_stage_and_every_upgrade_cost_can_be_drawn()
+    {
+        var stages = Tables.GetList<StageConfig>();
+        foreach (var piece in Tables.GetList<StairConfig>())
+        {
+            Assert.True(stages.Any(s => s.ThemeId!.Contains(piece.ThemeId) && s.StairMax >= piece.Step), $"stair piece {piece.ID} is never built");
+        }
+
+        var regulars = stages.SelectMany(s => s.Enemies!).ToHashSet();
+        var bosses = stages.Select(s => s.Boss).ToHashSet();
+        foreach (var enemy in Tables.GetList<EnemyConfig>())
+        {
+            Assert.True((enemy.EnemyType == ClientConfig.EnemyTypeBoss ? bosses : regulars).Contains(enemy.ID), $"enemy {enemy.ID} never fights");
+        }
+
+        // A chip quality that no shop offer grants would lock every upgrade that costs it.
+        var drawable = Tables.GetList<DrawConfig>().Where(d => d.Weight > 0).Select(d => d.Quality).ToHashSet();
+        foreach (var weapon in Tables.GetList<WeaponConfig>())
+        {
+            var cost = weapon.StrengthenFragementCost ?? [];
+            for (var k = 0; k < cost.Length; k += 2)
+            {
+                Assert.True(drawable.Contains(cost[k]), $"weapon {weapon.ID} costs chips of quality {cost[k]}, which no draw grants");
+            }
+        }
+    }
+
+    [Fact]
     public void Skins_fill_three_pages_with_all_sources_and_every_statistic()
     {
         var skins = Tables.GetList<SkinConfig>();
