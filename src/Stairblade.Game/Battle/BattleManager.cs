@@ -59,10 +59,5 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
     public BattleState GetCurState() =>
         m_stateMachine?.CurState is { } current ? (BattleState)current.GetStateId() : BattleState.Invalid;
 
-    public override void RenderUpdate()
-    {
-        m_stateMachine.Update();
-
-        // The aim swing advances here, after the state's update, while the aim state has it running.
-    }
+    public override void RenderUpdate() => m_stateMachine.Update();
 }
