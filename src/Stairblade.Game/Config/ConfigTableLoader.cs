@@ -47,7 +47,7 @@ public static class ConfigTableLoader
         var inLoadOrder = new List<IConfigTable>(mapper.Count);
         foreach (var tableName in ConfigMapper.TableNames)
         {
-            var text = readTable(tableName)
+            var text = Read(readTable, tableName)
                 ?? throw new ConfigDataException(tableName, null, null, "the table file is missing");
             var table = ParseTable(tableName, mapper[tableName], text);
 
@@ -59,6 +59,20 @@ public static class ConfigTableLoader
         }
 
         return new ConfigTables(byType, [.. inLoadOrder]);
+    }
+
+    // A file that is there but cannot be read is as fatal as a missing one, and is reported the same way.
+    private static string? Read(Func<string, string?> readTable, string tableName)
+    {
+        try
+        {
+            return readTable(tableName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigDataException(tableName, null, null, "the table file cannot be read: " + e.Message,
+                innerException: e);
+        }
     }
 
     private static IConfigTable ParseTable(string tableName, Type holderType, string text)

@@ -124,6 +124,19 @@ public class ConfigTableLoaderTests
         }
     }
 
+    [Fact]
+    public void A_table_file_that_cannot_be_read_stops_loading_like_a_missing_one()
+    {
+        string? Reader(string name) =>
+            name == "SkinConfig" ? throw new IOException("Input/output error") : ShippedTableTexts.Get(name);
+
+        var error = Assert.Throws<ConfigDataException>(() => ConfigTableLoader.Load(Reader));
+
+        Assert.Equal("SkinConfig", error.TableName);
+        Assert.Equal("SkinConfig.json: the table file cannot be read: Input/output error", error.Message);
+        Assert.IsType<IOException>(error.InnerException);
+    }
+
     private static string Edit(string text, int index, string field, JsonNode? value)
     {
         var doc = JsonNode.Parse(text)!;
