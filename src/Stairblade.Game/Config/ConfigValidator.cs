@@ -108,8 +108,7 @@ public static class ConfigValidator
     {
         const string name = nameof(WeaponConfig);
         var rows = table.Records;
-        var pageCells = new Dictionary<int, int>();
-        var pageWeights = new Dictionary<int, long>();
+        var pages = new Dictionary<int, PageCells>();
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
@@ -163,12 +162,7 @@ public static class ConfigValidator
                     throw Fault(name, r.ID, i, nameof(r.SourceWeight), "a drawable weapon (Source 1) needs a weight of at least 1");
                 }
 
-                pageCells[r.Page] = pageCells.GetValueOrDefault(r.Page) + 1;
-                pageWeights[r.Page] = pageWeights.GetValueOrDefault(r.Page) + r.SourceWeight;
-                if (pageCells[r.Page] > ITEMS_PER_PAGE)
-                {
-                    throw Fault(name, r.ID, i, nameof(r.Page), Inv($"page {r.Page} holds more than {ITEMS_PER_PAGE} weapons"));
-                }
+                AddPageCell(pages, name, r.ID, i, r.Page, r.SourceWeight, "weapon");
             }
 
             if (r.NextID != 0)
@@ -206,15 +200,7 @@ public static class ConfigValidator
         }
 
         var pageCount = CheckPageSequence(name, rows, static r => r.Page, static r => r.ID, 1);
-        foreach (var (page, weight) in pageWeights)
-        {
-            if (weight <= 0)
-            {
-                throw new ConfigDataException(name, null, nameof(WeaponConfig.SourceWeight),
-                    Inv($"page {page} has no weapon a draw can grant (all weights are 0)"));
-            }
-        }
-
+        RequireDrawablePages(pages, name, nameof(WeaponConfig.SourceWeight), "weapon");
         return pageCount;
     }
 
@@ -455,8 +441,7 @@ public static class ConfigValidator
     {
         const string name = nameof(DrawConfig);
         var rows = table.Records;
-        var cells = new Dictionary<int, int>();
-        var weights = new Dictionary<int, long>();
+        var pages = new Dictionary<int, PageCells>();
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
@@ -465,23 +450,11 @@ public static class ConfigValidator
             InRange(name, r.ID, i, nameof(r.Quality), r.Quality, CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
             AtLeast(name, r.ID, i, nameof(r.Count), r.Count, 1);
             AtLeast(name, r.ID, i, nameof(r.Weight), r.Weight, 0);
-            cells[r.Page] = cells.GetValueOrDefault(r.Page) + 1;
-            weights[r.Page] = weights.GetValueOrDefault(r.Page) + r.Weight;
-            if (cells[r.Page] > ITEMS_PER_PAGE)
-            {
-                throw Fault(name, r.ID, i, nameof(r.Page), Inv($"page {r.Page} holds more than {ITEMS_PER_PAGE} offers"));
-            }
+            AddPageCell(pages, name, r.ID, i, r.Page, r.Weight, "offer");
         }
 
         var chipPages = CheckPageSequence(name, rows, static r => r.Page, static r => r.ID, weaponPageCount + 1);
-        foreach (var (page, weight) in weights)
-        {
-            if (weight <= 0)
-            {
-                throw new ConfigDataException(name, null, nameof(DrawConfig.Weight), Inv($"page {page} has only offers of weight 0"));
-            }
-        }
-
+        RequireDrawablePages(pages, name, nameof(DrawConfig.Weight), "offer");
         return weaponPageCount + chipPages;
     }
 
@@ -798,6 +771,31 @@ public static class ConfigValidator
         return seen.Count;
     }
 
+    // One more cell on a shop page, with its draw weight; a page shows at most ITEMS_PER_PAGE cells.
+    private static void AddPageCell(Dictionary<int, PageCells> pages, string name, int id, int index, int page, int weight,
+        string cell)
+    {
+        var sum = pages.GetValueOrDefault(page);
+        sum = new PageCells(sum.Cells + 1, sum.Weight + weight);
+        pages[page] = sum;
+        if (sum.Cells > ITEMS_PER_PAGE)
+        {
+            throw Fault(name, id, index, "Page", Inv($"page {page} holds more than {ITEMS_PER_PAGE} cells ({cell}s)"));
+        }
+    }
+
+    // A draw on a page picks by weight, so a page whose weights are all 0 has nothing to give.
+    private static void RequireDrawablePages(Dictionary<int, PageCells> pages, string name, string weightField, string cell)
+    {
+        foreach (var (page, sum) in pages)
+        {
+            if (sum.Weight <= 0)
+            {
+                throw new ConfigDataException(name, null, weightField, Inv($"page {page} has no {cell} a draw can grant (all weights are 0)"));
+            }
+        }
+    }
+
     private static void CheckChipPairs(string name, int id, int index, string field, int[]? pairs)
     {
         if (pairs == null)
@@ -925,4 +923,6 @@ public static class ConfigValidator
         new(name, id, field, fault, ConfigDataException.RecordPath(index, field) + Inv($"[{element}]"));
 
     private static string Inv(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private readonly record struct PageCells(int Cells, long Weight);
 }

@@ -101,6 +101,14 @@ public class ConfigTableLoaderTests
                 ["ChallengeConfig.json: record 58, field StageID ($.configList[57].StageID[1]): stage 1000 can never be passed"]
             },
             {
+                "chip page whose offers all weigh 0", "DrawConfig", text => EditRows(text, 6, 11, "Weight", 0),
+                ["DrawConfig.json: field Weight: page 5 has no offer a draw can grant (all weights are 0)"]
+            },
+            {
+                "chip page with more cells than the grid shows", "DrawConfig", text => EditRows(text, 0, 10, "Page", 4),
+                ["DrawConfig.json: record 10, field Page ($.configList[9].Page): page 4 holds more than 9 cells (offers)"]
+            },
+            {
                 "achievement chain pointing nowhere", "AchievementConfig", text => Edit(text, 0, "nextGoogleAchId", "ach_none"),
                 ["AchievementConfig.json: record 1, field nextGoogleAchId", "\"ach_none\" is no googleAchID of the table"]
             },
@@ -141,6 +149,17 @@ public class ConfigTableLoaderTests
     {
         var doc = JsonNode.Parse(text)!;
         doc["configList"]![index]![field] = value;
+        return doc.ToJsonString();
+    }
+
+    private static string EditRows(string text, int first, int last, string field, int value)
+    {
+        var doc = JsonNode.Parse(text)!;
+        for (var i = first; i <= last; i++)
+        {
+            doc["configList"]![i]![field] = value;
+        }
+
         return doc.ToJsonString();
     }
 
