@@ -42,7 +42,7 @@ public sealed class GameState : SingletonEntity<GameState>
         if (StartupError is not null)
         {
             if (!Host.Application.IsHeadless)
-                FatalErrorView.Show(Host, StartupError);
+                ViewFatalError.Show(Host, StartupError);
             return;
         }
 

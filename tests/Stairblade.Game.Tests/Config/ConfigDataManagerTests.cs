@@ -90,7 +90,7 @@ public sealed class ConfigDataManagerTests : IDisposable
         Assert.Contains("9999", error);
         Assert.Equal(BaseBattleState.BattleState.Invalid, BattleManager.Instance.GetCurState());
         Assert.False(_game.Host.Store.HasKey(DataManager.SETTING_KEY));
-        bool shown = _game.Host.CanvasCount > 0 && _game.Host.GetCanvas(_game.Host.CanvasCount - 1).Name == nameof(FatalErrorView);
+        bool shown = _game.Host.CanvasCount > 0 && _game.Host.GetCanvas(_game.Host.CanvasCount - 1).Name == nameof(ViewFatalError);
         Assert.Equal(hasWindow, shown);
         if (shown)
         {

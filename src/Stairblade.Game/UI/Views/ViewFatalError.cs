@@ -9,7 +9,7 @@ namespace Stairblade.Game.UI.Views;
 /// Shown instead of the game when start-up cannot go on (a broken design table): what is wrong, where,
 /// and a button to quit. Built directly, since the templates the rest of the game uses may be what broke.
 /// </summary>
-public static class FatalErrorView
+public static class ViewFatalError
 {
     public const string TITLE = "Stairblade cannot start";
     public const string HINT = "A design table that ships with the game is damaged. Restore the file named above (or reinstall) and start again.";
@@ -19,7 +19,7 @@ public static class FatalErrorView
     {
         ArgumentNullException.ThrowIfNull(host);
         host.RenderSettings.ClearColor = Color.FromBytes(24, 26, 36);
-        var canvas = UIFactory.CreateCanvas(host.Scene, nameof(FatalErrorView), 1000);
+        var canvas = UIFactory.CreateCanvas(host.Scene, nameof(ViewFatalError), 1000);
         var root = canvas.Transform;
         var panel = UIFactory.CreatePanel(root, "Panel", Vector2.Zero, new Vector2(640, 660), Color.FromBytes(40, 44, 60), 28f);
         panel.OutlineColor = Color.FromBytes(220, 90, 80);
