@@ -158,7 +158,7 @@ public sealed class CoroutineRunner
                         co.Waiting = null;
                     return;
                 case Coroutine other:
-                    co.Waiting = new WaitUntil(() => other.IsDone);
+                    co.Waiting = new WaitForCoroutine(other);
                     co.ResumeFrame = _time.NextFrame;
                     return;
                 case IEnumerator nested:

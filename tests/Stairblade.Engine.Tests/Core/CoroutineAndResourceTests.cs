@@ -72,6 +72,42 @@ public sealed class CoroutineAndResourceTests
         Assert.True(co.IsDone);
     }
 
+    [Theory]
+    [InlineData("runs to its end", false, 3)]
+    [InlineData("is stopped", true, 2)]
+    public void A_coroutine_that_yields_another_resumes_in_the_frame_that_one_ends(string row, bool stopInner, int resumedAtFrame)
+    {
+        _ = row;
+        var host = new EngineHost();
+        var c = host.Scene.CreateGameObject("h").AddComponent<Host>();
+        int frame = 0;
+        int resumed = -1;
+
+        IEnumerator Inner()
+        {
+            for (int i = 0; i < 3; i++)
+                yield return null;
+        }
+
+        IEnumerator Outer(Coroutine inner)
+        {
+            yield return inner;
+            resumed = frame;
+        }
+
+        var inner = c.StartCoroutine(Inner());
+        c.StartCoroutine(Outer(inner));
+        for (frame = 1; frame <= 5; frame++)
+        {
+            if (stopInner && frame == 2)
+                c.StopCoroutine(inner);
+            host.Tick(0.016f);
+        }
+
+        Assert.True(inner.IsDone);
+        Assert.Equal(resumedAtFrame, resumed);
+    }
+
     [Fact]
     public void Background_loads_complete_on_the_next_frame_and_factories_run_once()
     {
