@@ -20,6 +20,10 @@ public sealed class Scene
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<GameObject> _destroyScratch = new();
+
+    // Objects of the hierarchy walks that run hooks, as they were when the walk began. Nested walks
+    // stack their own stretch on the end and take it off again.
+    private readonly List<GameObject> _walk = new();
     private long _serial;
     private int _buildDepth;
     private int _passDepth;
@@ -125,15 +129,40 @@ public sealed class Scene
         _componentDestroyQueue.Add(component);
     }
 
-    /// <summary>Destroys at once (used at shutdown and where an object must vanish before the frame ends).</summary>
+    /// <summary>
+    /// Destroys an object and its descendants at once (used at shutdown and where an object must vanish
+    /// before the frame ends): first every component of the hierarchy gets OnDisable, then, parents
+    /// before children, OnDestroy. The hierarchy that goes is the one at the call, whatever the hooks
+    /// re-parent meanwhile.
+    /// </summary>
     public void DestroyImmediate(GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
         if (go.IsDestroyed)
             return;
-        DeactivateForDestroy(go);
-        DestroyRecursive(go);
-        go.Transform.DetachFromParentForDestroy();
+        int start = _walk.Count;
+        CollectHierarchy(go);
+        int end = _walk.Count;
+        try
+        {
+            for (int i = start; i < end; i++)
+                DeactivateForDestroy(_walk[i]);
+            for (int i = start; i < end; i++)
+                DestroyObject(_walk[i]);
+
+            // An object a hook moved out of the doomed hierarchy must not stay among live ones.
+            for (int i = start; i < end; i++)
+            {
+                var t = _walk[i].Transform;
+                if (t.Parent is null || !t.Parent.GameObject.IsDestroyed)
+                    t.DetachFromParentForDestroy();
+            }
+        }
+        finally
+        {
+            _walk.RemoveRange(start, _walk.Count - start);
+        }
+
         HierarchyVersion++;
     }
 
@@ -181,8 +210,22 @@ public sealed class Scene
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
             RefreshComponent(components[i]);
-        for (int i = 0; i < go.Transform.ChildCount; i++)
-            RefreshActive(go.Transform.GetChild(i).GameObject);
+
+        // The hooks may re-parent children: walk them as they were, each judged by where it is now.
+        var t = go.Transform;
+        int start = _walk.Count;
+        for (int i = 0; i < t.ChildCount; i++)
+            _walk.Add(t.GetChild(i).GameObject);
+        int end = _walk.Count;
+        try
+        {
+            for (int i = start; i < end; i++)
+                RefreshActive(_walk[i]);
+        }
+        finally
+        {
+            _walk.RemoveRange(start, _walk.Count - start);
+        }
     }
 
     internal void RefreshComponent(Component c)
@@ -287,7 +330,16 @@ public sealed class Scene
     internal void DestroyAll()
     {
         while (_roots.Count > 0)
-            DestroyImmediate(_roots[^1]);
+        {
+            var root = _roots[^1];
+
+            // A destroyed object that code put back at the root would otherwise be met again and again.
+            if (root.IsDestroyed)
+                _roots.RemoveAt(_roots.Count - 1);
+            else
+                DestroyImmediate(root);
+        }
+
         FlushDestroys();
     }
 
@@ -367,19 +419,28 @@ public sealed class Scene
             _renderers.Remove(r);
     }
 
+    /// <summary>Appends the object and its descendants, parents before children, in sibling order.</summary>
+    private void CollectHierarchy(GameObject go)
+    {
+        _walk.Add(go);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            CollectHierarchy(t.GetChild(i).GameObject);
+    }
+
     private void DeactivateForDestroy(GameObject go)
     {
         go.IsDestroyPending = true;
         go.ActiveInHierarchy = false;
-        foreach (var c in go.Components)
-            RefreshComponent(c);
-        for (int i = 0; i < go.Transform.ChildCount; i++)
-            DeactivateForDestroy(go.Transform.GetChild(i).GameObject);
+
+        // By index: an OnDisable may add a component.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            RefreshComponent(components[i]);
     }
 
-    private void DestroyRecursive(GameObject go)
+    private void DestroyObject(GameObject go)
     {
-        // Parent before children, the order they were created in.
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -393,9 +454,6 @@ public sealed class Scene
         }
 
         go.IsDestroyed = true;
-        var t = go.Transform;
-        for (int i = t.ChildCount - 1; i >= 0; i--)
-            DestroyRecursive(t.GetChild(i).GameObject);
     }
 
     private void DestroyComponentNow(Component c)

@@ -170,13 +170,75 @@ public sealed class LifecycleTests
         Assert.False(host.IsRunning);
     }
 
+    public enum HookChange
+    {
+        AddsAComponent,
+        MovesAChildToTheRoot,
+    }
+
+    [Theory]
+    [InlineData(HookChange.AddsAComponent)]
+    [InlineData(HookChange.MovesAChildToTheRoot)]
+    public void Destroying_survives_an_OnDisable_that_changes_the_hierarchy(HookChange change)
+    {
+        var host = new EngineHost { RethrowExceptions = true };
+        var parent = host.Scene.CreateGameObject("p");
+        var child = host.Scene.CreateGameObject("c", parent.Transform);
+        child.AddComponent<Recorder>().Tag = "c";
+        parent.AddComponent<Probe>().OnDisabled = p =>
+        {
+            if (change == HookChange.AddsAComponent)
+                p.GameObject.AddComponent<Recorder>();
+            else
+                child.Transform.SetParent(null);
+        };
+        Recorder.Log.Clear();
+
+        parent.Destroy();
+        host.Tick(0f);
+
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(0, host.Scene.RootCount);
+        Assert.Equal(1, Recorder.Log.Count(l => l == "c.OnDestroy"));
+    }
+
+    [Fact]
+    public void Activation_reaches_every_child_even_when_one_moves_itself_elsewhere_on_enable()
+    {
+        var host = new EngineHost { RethrowExceptions = true };
+        var elsewhere = host.Scene.CreateGameObject("elsewhere");
+        var parent = host.Scene.CreateGameObject("p");
+        parent.SetActive(false);
+        var mover = host.Scene.CreateGameObject("mover", parent.Transform);
+        mover.AddComponent<Probe>().OnEnabled = p => p.Transform.SetParent(elsewhere.Transform, false);
+        var sibling = host.Scene.CreateGameObject("sibling", parent.Transform);
+        sibling.AddComponent<Recorder>().Tag = "s";
+        Recorder.Log.Clear();
+
+        parent.SetActive(true);
+
+        Assert.Same(elsewhere.Transform, mover.Transform.Parent);
+        Assert.True(mover.ActiveInHierarchy);
+        Assert.True(sibling.ActiveInHierarchy);
+        Assert.Equal(["s.Awake", "s.OnEnable"], Recorder.Log);
+    }
+
     private sealed class Probe : Component
     {
         public Action<Probe>? OnAwake { get; set; }
 
+        public Action<Probe>? OnEnabled { get; set; }
+
+        public Action<Probe>? OnDisabled { get; set; }
+
         public Action? OnQuit { get; set; }
 
         protected internal override void Awake() => OnAwake?.Invoke(this);
+
+        protected internal override void OnEnable() => OnEnabled?.Invoke(this);
+
+        protected internal override void OnDisable() => OnDisabled?.Invoke(this);
 
         protected internal override void OnApplicationQuit() => OnQuit?.Invoke();
     }
