@@ -64,23 +64,28 @@ public sealed class Scene
 
     /// <summary>
     /// Builds a fresh hierarchy from a template. Awake runs on its active components after the whole
-    /// hierarchy is built; Start before their first update.
+    /// hierarchy is built; Start before their first update. When the builder throws, the part built so
+    /// far is destroyed unawoken and the exception goes to the caller.
     /// </summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         _buildDepth++;
-        GameObject root;
+        GameObject? root = null;
         try
         {
             root = CreateGameObject(template.Name, parent);
             template.Build(root);
         }
-        finally
+        catch
         {
             _buildDepth--;
+            if (root is not null)
+                DestroyImmediate(root);
+            throw;
         }
 
+        _buildDepth--;
         if (_buildDepth == 0)
             RefreshActive(root);
         return root;

@@ -144,6 +144,27 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_template_that_throws_while_building_leaves_nothing_behind()
+    {
+        var host = new EngineHost();
+        var broken = new Template("Broken", root =>
+        {
+            root.AddComponent<Recorder>().Tag = "root";
+            host.Scene.CreateGameObject("child", root.Transform).AddComponent<Engine.Rendering.SpriteRenderer>();
+            throw new InvalidOperationException("missing part");
+        });
+
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scene.Instantiate(broken));
+        Assert.Equal("missing part", e.Message);
+        host.Tick(0.02f);
+
+        Assert.Equal(0, host.Scene.RootCount);
+        Assert.Equal(0, host.Scene.RendererCount);
+        Assert.False(host.Scene.IsBuilding);
+        Assert.Empty(Recorder.Log);
+    }
+
+    [Fact]
     public void An_exception_in_one_update_is_counted_and_the_frame_goes_on()
     {
         var host = new EngineHost();
