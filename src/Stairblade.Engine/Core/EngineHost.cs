@@ -39,7 +39,7 @@ public sealed class EngineHost
             ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
         };
         Store = new KeyValueStore(Path.Combine(Application.PersistentDataPath, KeyValueStore.FolderName));
-        Resources = new ResourceRegistry(Time) { TextRoot = Application.ResourceRoot };
+        Resources = new ResourceRegistry(Time) { TextRoot = Application.ResourceRoot, LoadFailed = ReportException };
         Input = new InputState { Source = options.Input ?? new ManualInputSource() };
         Platform = options.Platform ?? new HeadlessPlatformServices();
         Random = new RandomSource(options.Seed);

@@ -133,6 +133,28 @@ public sealed class CoroutineAndResourceTests
     }
 
     [Fact]
+    public void A_background_load_that_throws_completes_empty_and_the_others_still_complete()
+    {
+        Diagnostics.EngineLog.ConsoleEnabled = false;
+        var host = new EngineHost();
+        host.Resources.RegisterFactory("Sprite/before", () => "before");
+        host.Resources.RegisterFactory("Sprite/broken", () => throw new InvalidOperationException("bad art"));
+        host.Resources.RegisterFactory("Sprite/after", () => "after");
+        var before = host.Resources.LoadAsync("Sprite/before", typeof(string));
+        var broken = host.Resources.LoadAsync("Sprite/broken", typeof(string));
+        var after = host.Resources.LoadAsync("Sprite/after", typeof(string));
+
+        host.Tick(0.016f);
+
+        Assert.True(before.IsDone && broken.IsDone && after.IsDone);
+        Assert.Equal("before", before.Asset);
+        Assert.Null(broken.Asset);
+        Assert.Equal("after", after.Asset);
+        Assert.Equal(1, host.ExceptionCount);
+        Assert.Equal(0, host.Resources.PendingCount);
+    }
+
+    [Fact]
     public void Text_files_under_the_resource_root_load_by_path_without_extension()
     {
         var root = Directory.CreateTempSubdirectory("res").FullName;
