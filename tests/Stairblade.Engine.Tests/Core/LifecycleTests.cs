@@ -81,6 +81,20 @@ public sealed class LifecycleTests
         Assert.Equal(0f, host.Time.DeltaTime);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_time_scale_that_is_not_a_number_is_refused_and_the_clocks_keep_running(float scale)
+    {
+        var host = new EngineHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Time.TimeScale = scale);
+        host.Tick(0.05f);
+
+        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.Equal(0.05, host.Time.GameTime, 5);
+        Assert.Equal(2, host.Time.FixedStepCount);
+    }
+
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_children_go_too()
     {
