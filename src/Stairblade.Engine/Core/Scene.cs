@@ -25,7 +25,9 @@ public sealed class Scene
     // stack their own stretch on the end and take it off again.
     private readonly List<GameObject> _walk = new();
     private long _serial;
-    private int _buildDepth;
+
+    // Roots of the templates being built; Awake and OnEnable wait until a root's whole hierarchy exists.
+    private readonly List<GameObject> _buildRoots = new();
     private int _passDepth;
 
     internal Scene(EngineHost host)
@@ -43,8 +45,8 @@ public sealed class Scene
     /// <summary>Bumped when the hierarchy order changes (parenting, sibling moves, creation, destruction).</summary>
     public int HierarchyVersion { get; private set; }
 
-    /// <summary>True while a template is being built: Awake waits until the whole hierarchy exists.</summary>
-    public bool IsBuilding => _buildDepth > 0;
+    /// <summary>True while a template is being built: Awake in its hierarchy waits until the whole hierarchy exists.</summary>
+    public bool IsBuilding => _buildRoots.Count > 0;
 
     public GameObject GetRoot(int index) => _roots[index];
 
@@ -64,29 +66,29 @@ public sealed class Scene
 
     /// <summary>
     /// Builds a fresh hierarchy from a template. Awake runs on its active components after the whole
-    /// hierarchy is built; Start before their first update. When the builder throws, the part built so
-    /// far is destroyed unawoken and the exception goes to the caller.
+    /// hierarchy is built (after the outer one, for a template built inside another's hierarchy); Start
+    /// before their first update. Objects the builder makes or changes outside the hierarchy behave as at
+    /// any other time. When the builder throws, the part built so far is destroyed unawoken and the
+    /// exception goes to the caller.
     /// </summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        _buildDepth++;
-        GameObject? root = null;
+        var root = CreateGameObject(template.Name, parent);
+        _buildRoots.Add(root);
         try
         {
-            root = CreateGameObject(template.Name, parent);
             template.Build(root);
         }
         catch
         {
-            _buildDepth--;
-            if (root is not null)
-                DestroyImmediate(root);
+            _buildRoots.Remove(root);
+            DestroyImmediate(root);
             throw;
         }
 
-        _buildDepth--;
-        if (_buildDepth == 0)
+        _buildRoots.Remove(root);
+        if (!IsInBuild(root))
             RefreshActive(root);
         return root;
     }
@@ -195,7 +197,7 @@ public sealed class Scene
         component.GameObject = go;
         component.Hooks = Component.FindHooks(component.GetType());
         go.Components.Add(component);
-        if (!IsBuilding)
+        if (!IsInBuild(go))
             RefreshComponent(component);
     }
 
@@ -204,7 +206,7 @@ public sealed class Scene
     {
         var parent = go.Transform.Parent;
         go.ActiveInHierarchy = go.ActiveSelf && !go.IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
-        if (IsBuilding)
+        if (IsInBuild(go))
         {
             for (int i = 0; i < go.Transform.ChildCount; i++)
                 RefreshActive(go.Transform.GetChild(i).GameObject);
@@ -235,7 +237,7 @@ public sealed class Scene
 
     internal void RefreshComponent(Component c)
     {
-        if (c.IsDestroyed || IsBuilding)
+        if (c.IsDestroyed || IsInBuild(c.GameObject))
             return;
         var go = c.GameObject;
         if (go.ActiveInHierarchy && !c.Awoken)
@@ -422,6 +424,20 @@ public sealed class Scene
             _lateUpdate.Remove(c);
         if (c is Renderer r)
             _renderers.Remove(r);
+    }
+
+    /// <summary>True when the object is in the hierarchy of a template being built.</summary>
+    private bool IsInBuild(GameObject go)
+    {
+        if (_buildRoots.Count == 0)
+            return false;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (_buildRoots.Contains(t.GameObject))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Appends the object and its descendants, parents before children, in sibling order.</summary>

@@ -157,6 +157,66 @@ public sealed class LifecycleTests
         Assert.Same(template, host.Resources.Load<Template>("Actor/Probe"));
     }
 
+    public enum MadeOutside
+    {
+        ObjectAtTheRoot,
+        ComponentOnAnObjectThatExisted,
+        TemplateAtTheRoot,
+    }
+
+    [Theory]
+    [InlineData(MadeOutside.ObjectAtTheRoot)]
+    [InlineData(MadeOutside.ComponentOnAnObjectThatExisted)]
+    [InlineData(MadeOutside.TemplateAtTheRoot)]
+    public void What_a_builder_makes_outside_its_own_hierarchy_wakes_like_anything_else(MadeOutside what)
+    {
+        var host = new EngineHost();
+        var existing = host.Scene.CreateGameObject("existing");
+        Recorder? made = null;
+        var other = new Template("Other", r => made = r.AddComponent<Recorder>());
+        var template = new Template("T", root =>
+        {
+            root.AddComponent<Recorder>();
+            switch (what)
+            {
+                case MadeOutside.ObjectAtTheRoot:
+                    made = host.Scene.CreateGameObject("outside").AddComponent<Recorder>();
+                    break;
+                case MadeOutside.ComponentOnAnObjectThatExisted:
+                    made = existing.AddComponent<Recorder>();
+                    break;
+                default:
+                    host.Scene.Instantiate(other);
+                    break;
+            }
+        });
+
+        host.Scene.Instantiate(template);
+        made!.Tag = "made";
+        host.Tick(0.016f);
+
+        Assert.True(made.IsActiveAndEnabled);
+        Assert.Equal(2, Recorder.Log.Count(l => l == ".Awake"));
+        Assert.Contains("made.Start", Recorder.Log);
+    }
+
+    [Fact]
+    public void A_template_built_inside_another_wakes_once_the_outer_hierarchy_is_complete()
+    {
+        var host = new EngineHost();
+        int outerChildrenSeen = -1;
+        var inner = new Template("Inner", r => r.AddComponent<Probe>().OnAwake = p => outerChildrenSeen = p.Transform.Parent!.ChildCount);
+        var outer = new Template("Outer", root =>
+        {
+            host.Scene.Instantiate(inner, root.Transform);
+            host.Scene.CreateGameObject("later", root.Transform);
+        });
+
+        host.Scene.Instantiate(outer);
+
+        Assert.Equal(2, outerChildrenSeen);
+    }
+
     [Fact]
     public void A_template_that_throws_while_building_leaves_nothing_behind()
     {
