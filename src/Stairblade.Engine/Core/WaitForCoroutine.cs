@@ -7,5 +7,5 @@ namespace Stairblade.Engine;
 /// </summary>
 internal sealed class WaitForCoroutine(Coroutine other) : YieldInstruction
 {
-    internal override bool KeepWaiting(Time time) => !other.IsDone;
+    internal override bool KeepWaiting(Time time, Coroutine waiter) => !other.IsDone;
 }

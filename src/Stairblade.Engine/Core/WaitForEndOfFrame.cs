@@ -6,5 +6,5 @@ public sealed class WaitForEndOfFrame : YieldInstruction
     /// <summary>A shared instance; the instruction has no state.</summary>
     public static readonly WaitForEndOfFrame Instance = new();
 
-    internal override bool KeepWaiting(Time time) => false;
+    internal override bool KeepWaiting(Time time, Coroutine waiter) => false;
 }

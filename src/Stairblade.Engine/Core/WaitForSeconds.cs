@@ -1,11 +1,9 @@
 namespace Stairblade.Engine;
 
-/// <summary>Waits a number of seconds of game (scaled) time.</summary>
+/// <summary>Waits a number of seconds of game (scaled) time. One instance may be shared by several coroutines.</summary>
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
-    private double _until;
+    internal override void Begin(Time time, Coroutine waiter) => waiter.WaitDeadline = time.GameTime + seconds;
 
-    internal override void Begin(Time time) => _until = time.GameTime + seconds;
-
-    internal override bool KeepWaiting(Time time) => time.GameTime < _until;
+    internal override bool KeepWaiting(Time time, Coroutine waiter) => time.GameTime < waiter.WaitDeadline;
 }

@@ -1,11 +1,9 @@
 namespace Stairblade.Engine;
 
-/// <summary>Waits a number of seconds of real time, whatever the time scale.</summary>
+/// <summary>Waits a number of seconds of real time, whatever the time scale. One instance may be shared by several coroutines.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
-    private double _until;
+    internal override void Begin(Time time, Coroutine waiter) => waiter.WaitDeadline = time.RealtimeSinceStartup + seconds;
 
-    internal override void Begin(Time time) => _until = time.RealtimeSinceStartup + seconds;
-
-    internal override bool KeepWaiting(Time time) => time.RealtimeSinceStartup < _until;
+    internal override bool KeepWaiting(Time time, Coroutine waiter) => time.RealtimeSinceStartup < waiter.WaitDeadline;
 }

@@ -72,6 +72,32 @@ public sealed class CoroutineAndResourceTests
         Assert.True(co.IsDone);
     }
 
+    [Fact]
+    public void One_cached_wait_yielded_by_two_coroutines_times_each_from_its_own_start()
+    {
+        var host = new EngineHost();
+        var c = host.Scene.CreateGameObject("h").AddComponent<Host>();
+        var halfSecond = new WaitForSeconds(0.5f);
+        var resumedAt = new List<(string Name, double Time)>();
+
+        IEnumerator Waiter(string name)
+        {
+            yield return halfSecond;
+            resumedAt.Add((name, host.Time.GameTime));
+        }
+
+        c.StartCoroutine(Waiter("early"));
+        for (int i = 0; i < 3; i++)
+            host.Tick(0.1f);
+        c.StartCoroutine(Waiter("late"));
+        for (int i = 0; i < 10; i++)
+            host.Tick(0.1f);
+
+        Assert.Equal(["early", "late"], resumedAt.Select(r => r.Name));
+        Assert.Equal(0.5, resumedAt[0].Time, 3);
+        Assert.Equal(0.8, resumedAt[1].Time, 3);
+    }
+
     [Theory]
     [InlineData("runs to its end", false, 3)]
     [InlineData("is stopped", true, 2)]
