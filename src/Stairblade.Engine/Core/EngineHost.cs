@@ -241,27 +241,24 @@ public sealed class EngineHost
         }
     }
 
-    internal void RegisterCamera(Camera camera)
-    {
-        _cameras.Remove(camera);
-        int i = 0;
-        while (i < _cameras.Count && _cameras[i].Depth <= camera.Depth)
-            i++;
-        _cameras.Insert(i, camera);
-    }
+    internal void RegisterCamera(Camera camera) => InsertInOrder(_cameras, camera, static c => c.Depth);
 
     internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
 
-    internal void RegisterCanvas(Canvas canvas)
-    {
-        _canvases.Remove(canvas);
-        int i = 0;
-        while (i < _canvases.Count && _canvases[i].SortingOrder <= canvas.SortingOrder)
-            i++;
-        _canvases.Insert(i, canvas);
-    }
+    internal void RegisterCanvas(Canvas canvas) => InsertInOrder(_canvases, canvas, static c => c.SortingOrder);
 
     internal void UnregisterCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>(Re)places an item after every item of lower or equal order: equal orders keep the order they came in.</summary>
+    private static void InsertInOrder<T>(List<T> list, T item, Func<T, int> order)
+    {
+        list.Remove(item);
+        int key = order(item);
+        int i = 0;
+        while (i < list.Count && order(list[i]) <= key)
+            i++;
+        list.Insert(i, item);
+    }
 
     private static string PrepareDataPath(string? path)
     {
