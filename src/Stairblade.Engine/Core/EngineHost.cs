@@ -28,6 +28,7 @@ public sealed class EngineHost
     private double _accumulator;
     private bool _quitRequested;
 
+    /// <summary>A host with its data folder (created when missing), devices and an empty scene; see <see cref="EngineHostOptions"/>.</summary>
     public EngineHost(EngineHostOptions? options = null)
     {
         options ??= new EngineHostOptions();
@@ -53,14 +54,17 @@ public sealed class EngineHost
         Audio.Device = options.AudioDevice ?? new NullAudioDevice();
     }
 
+    /// <summary>The frame clock, written only by <see cref="Tick"/>.</summary>
     public Time Time { get; }
 
     public Application Application { get; }
 
+    /// <summary>The game screen (720 × 1280 logical pixels unless changed by <see cref="SetScreenSize"/>).</summary>
     public ScreenInfo Screen { get; } = new();
 
     public Scene Scene { get; }
 
+    /// <summary>This frame's input snapshot, taken at the start of <see cref="Tick"/>.</summary>
     public InputState Input { get; }
 
     /// <summary>The key-value store in the data folder's "store" subfolder.</summary>
@@ -68,22 +72,29 @@ public sealed class EngineHost
 
     public ResourceRegistry Resources { get; }
 
+    /// <summary>The layer names; the physics layer matrix is indexed by the same numbers.</summary>
     public LayerTable Layers { get; } = new();
 
     public RenderSettings RenderSettings { get; } = new();
 
     public IPlatformServices Platform { get; }
 
+    /// <summary>The simulation's random numbers, seeded from <see cref="EngineHostOptions.Seed"/>.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>Runs the coroutines started by components (after Update, and at the end of the frame).</summary>
     public CoroutineRunner Coroutines { get; }
 
+    /// <summary>The physics world, stepped in each fixed step after FixedUpdate.</summary>
     public Physics2DWorld Physics { get; }
 
+    /// <summary>The tweens, advanced after the coroutines.</summary>
     public TweenEngine Tweens { get; }
 
+    /// <summary>The live audio sources and the device, advanced after LateUpdate by unscaled time.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>Delivers pointer events to the canvases before Update.</summary>
     public EventSystem EventSystem { get; }
 
     /// <summary>Exceptions thrown by component hooks, coroutines and callbacks since start-up.</summary>
@@ -98,6 +109,7 @@ public sealed class EngineHost
     /// <summary>The enabled camera with the lowest depth, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
+    /// <summary>Number of live canvases; walk them with <see cref="GetCanvas"/>.</summary>
     public int CanvasCount => _canvases.Count;
 
     /// <summary>Raised for every exception a hook or callback threw (after it was logged).</summary>

@@ -35,8 +35,10 @@ public sealed class Scene
         Host = host;
     }
 
+    /// <summary>The host that runs the scene.</summary>
     public EngineHost Host { get; }
 
+    /// <summary>Number of objects without a parent; walk them with <see cref="GetRoot"/>.</summary>
     public int RootCount => _roots.Count;
 
     /// <summary>Number of live renderers; walk them with <see cref="GetRenderer"/>.</summary>
@@ -48,6 +50,7 @@ public sealed class Scene
     /// <summary>True while a template is being built: Awake in its hierarchy waits until the whole hierarchy exists.</summary>
     public bool IsBuilding => _buildRoots.Count > 0;
 
+    /// <summary>A root object by index, in hierarchy order (the order roots draw and are searched in).</summary>
     public GameObject GetRoot(int index) => _roots[index];
 
     /// <summary>A live renderer by index, or null for a slot freed during this frame.</summary>

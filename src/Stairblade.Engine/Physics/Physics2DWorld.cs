@@ -118,6 +118,7 @@ public sealed class Physics2DWorld
         RefilterLayers();
     }
 
+    /// <summary>Whether colliders on the two layers collide (the matrix is symmetric).</summary>
     public bool GetLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);
@@ -169,6 +170,7 @@ public sealed class Physics2DWorld
             Refilter(a.Fixture!);
     }
 
+    /// <summary>Whether <see cref="IgnoreCollision"/> is in force for the pair.</summary>
     public bool GetIgnoreCollision(Collider2D a, Collider2D b)
     {
         ArgumentNullException.ThrowIfNull(a);

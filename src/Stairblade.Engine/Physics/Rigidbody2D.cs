@@ -174,6 +174,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>True while the body is in the simulation and not sleeping (a resting body falls asleep; contacts, forces and teleports wake it).</summary>
     public bool IsAwake => _core.InWorld && _core.Body.Awake;
 
     /// <summary>The body's world position; reading it first applies a transform written by code. Setting it moves the transform too.</summary>
@@ -262,6 +263,7 @@ public sealed class Rigidbody2D : Component
             _pendingTorque += torque;
     }
 
+    /// <summary>Wakes a sleeping body so that it moves again; nothing while the body is out of the simulation.</summary>
     public void WakeUp()
     {
         if (_core.InWorld)
