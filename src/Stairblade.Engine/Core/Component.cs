@@ -74,56 +74,75 @@ public abstract class Component
     /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>The object's first component assignable to <typeparamref name="T"/> (destroyed ones skipped), or null. Allocates nothing.</summary>
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>Adds a component to this component's object; see <see cref="GameObject.AddComponent{T}"/>.</summary>
     public T AddComponent<T>()
         where T : Component, new() => GameObject.AddComponent<T>();
 
+    /// <summary>Depth-first search of the object and its descendants; see <see cref="GameObject.GetComponentInChildren{T}"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The object's component, else the nearest ancestor's; see <see cref="GameObject.GetComponentInParent{T}"/>.</summary>
     public T? GetComponentInParent<T>()
         where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>
-    /// Starts a coroutine owned by this component. It advances once per frame after Update and stops
-    /// when the component is destroyed or its object becomes inactive.
+    /// Starts a coroutine owned by this component: it runs at once up to its first yield, then advances
+    /// once per frame after Update (end-of-frame waits after LateUpdate). It stops when the component is
+    /// disabled or destroyed or its object becomes inactive. On a component that is not live it does not
+    /// start (a warning is logged) and the returned coroutine is already done.
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
 
+    /// <summary>Stops a coroutine (null or one already done is ignored); what waited on it resumes.</summary>
     public void StopCoroutine(Coroutine? coroutine) => Host.Coroutines.Stop(coroutine);
 
+    /// <summary>Stops every coroutine this component owns.</summary>
     public void StopAllCoroutines() => Host.Coroutines.StopAll(this);
 
+    /// <summary>
+    /// Once, when the object is first active in the hierarchy: inside AddComponent for an active object,
+    /// at activation for an inactive one, after the whole hierarchy is built for a template instance.
+    /// </summary>
     protected internal virtual void Awake()
     {
     }
 
+    /// <summary>Each time the component becomes enabled with its object active (right after Awake the first time).</summary>
     protected internal virtual void OnEnable()
     {
     }
 
+    /// <summary>Once, at the next start point of the frame (before the fixed steps, or after them) following the first OnEnable.</summary>
     protected internal virtual void Start()
     {
     }
 
+    /// <summary>Once per fixed step of 0.02 s, before the physics step, once started. Only types that override it are visited.</summary>
     protected internal virtual void FixedUpdate()
     {
     }
 
+    /// <summary>Once per frame after the pointer events, once started. Only types that override it are visited.</summary>
     protected internal virtual void Update()
     {
     }
 
+    /// <summary>Once per frame after coroutines and tweens, once started. Only types that override it are visited.</summary>
     protected internal virtual void LateUpdate()
     {
     }
 
+    /// <summary>When the component stops being enabled with its object active (disabled, deactivated, or before OnDestroy). Its coroutines no longer advance.</summary>
     protected internal virtual void OnDisable()
     {
     }
 
+    /// <summary>Once, when the component or its object is destroyed (at the end of the frame, or at once by DestroyImmediate); only for awoken components.</summary>
     protected internal virtual void OnDestroy()
     {
     }

@@ -23,4 +23,7 @@ public sealed class Coroutine
     internal bool AtEndOfFrame { get; set; }
 
     internal long ResumeFrame { get; set; }
+
+    /// <summary>When a timed wait ends, on the clock of the instruction being waited on.</summary>
+    internal double WaitDeadline { get; set; }
 }

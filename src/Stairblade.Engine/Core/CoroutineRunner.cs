@@ -70,7 +70,7 @@ public sealed class CoroutineRunner
             var co = _running[i];
             if (co.IsDone || co.AtEndOfFrame || co.ResumeFrame > _time.FrameCount)
                 continue;
-            if (co.Waiting is not null && co.Waiting.KeepWaiting(_time))
+            if (co.Waiting is not null && co.Waiting.KeepWaiting(_time, co))
                 continue;
             co.Waiting = null;
             Step(co);
@@ -151,14 +151,14 @@ public sealed class CoroutineRunner
                     co.AtEndOfFrame = true;
                     return;
                 case YieldInstruction instruction:
-                    instruction.Begin(_time);
+                    instruction.Begin(_time, co);
                     co.Waiting = instruction;
                     co.ResumeFrame = _time.NextFrame;
-                    if (!instruction.KeepWaiting(_time))
+                    if (!instruction.KeepWaiting(_time, co))
                         co.Waiting = null;
                     return;
                 case Coroutine other:
-                    co.Waiting = new WaitUntil(() => other.IsDone);
+                    co.Waiting = new WaitForCoroutine(other);
                     co.ResumeFrame = _time.NextFrame;
                     return;
                 case IEnumerator nested:

@@ -28,6 +28,7 @@ public sealed class EngineHost
     private double _accumulator;
     private bool _quitRequested;
 
+    /// <summary>A host with its data folder (created when missing), devices and an empty scene; see <see cref="EngineHostOptions"/>.</summary>
     public EngineHost(EngineHostOptions? options = null)
     {
         options ??= new EngineHostOptions();
@@ -39,7 +40,7 @@ public sealed class EngineHost
             ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
         };
         Store = new KeyValueStore(Path.Combine(Application.PersistentDataPath, KeyValueStore.FolderName));
-        Resources = new ResourceRegistry(Time) { TextRoot = Application.ResourceRoot };
+        Resources = new ResourceRegistry(Time) { TextRoot = Application.ResourceRoot, LoadFailed = ReportException };
         Input = new InputState { Source = options.Input ?? new ManualInputSource() };
         Platform = options.Platform ?? new HeadlessPlatformServices();
         Random = new RandomSource(options.Seed);
@@ -53,14 +54,17 @@ public sealed class EngineHost
         Audio.Device = options.AudioDevice ?? new NullAudioDevice();
     }
 
+    /// <summary>The frame clock, written only by <see cref="Tick"/>.</summary>
     public Time Time { get; }
 
     public Application Application { get; }
 
+    /// <summary>The game screen (720 × 1280 logical pixels unless changed by <see cref="SetScreenSize"/>).</summary>
     public ScreenInfo Screen { get; } = new();
 
     public Scene Scene { get; }
 
+    /// <summary>This frame's input snapshot, taken at the start of <see cref="Tick"/>.</summary>
     public InputState Input { get; }
 
     /// <summary>The key-value store in the data folder's "store" subfolder.</summary>
@@ -68,22 +72,29 @@ public sealed class EngineHost
 
     public ResourceRegistry Resources { get; }
 
+    /// <summary>The layer names; the physics layer matrix is indexed by the same numbers.</summary>
     public LayerTable Layers { get; } = new();
 
     public RenderSettings RenderSettings { get; } = new();
 
     public IPlatformServices Platform { get; }
 
+    /// <summary>The simulation's random numbers, seeded from <see cref="EngineHostOptions.Seed"/>.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>Runs the coroutines started by components (after Update, and at the end of the frame).</summary>
     public CoroutineRunner Coroutines { get; }
 
+    /// <summary>The physics world, stepped in each fixed step after FixedUpdate.</summary>
     public Physics2DWorld Physics { get; }
 
+    /// <summary>The tweens, advanced after the coroutines.</summary>
     public TweenEngine Tweens { get; }
 
+    /// <summary>The live audio sources and the device, advanced after LateUpdate by unscaled time.</summary>
     public AudioSystem Audio { get; }
 
+    /// <summary>Delivers pointer events to the canvases before Update.</summary>
     public EventSystem EventSystem { get; }
 
     /// <summary>Exceptions thrown by component hooks, coroutines and callbacks since start-up.</summary>
@@ -98,6 +109,7 @@ public sealed class EngineHost
     /// <summary>The enabled camera with the lowest depth, or null.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
+    /// <summary>Number of live canvases; walk them with <see cref="GetCanvas"/>.</summary>
     public int CanvasCount => _canvases.Count;
 
     /// <summary>Raised for every exception a hook or callback threw (after it was logged).</summary>
@@ -241,27 +253,24 @@ public sealed class EngineHost
         }
     }
 
-    internal void RegisterCamera(Camera camera)
-    {
-        _cameras.Remove(camera);
-        int i = 0;
-        while (i < _cameras.Count && _cameras[i].Depth <= camera.Depth)
-            i++;
-        _cameras.Insert(i, camera);
-    }
+    internal void RegisterCamera(Camera camera) => InsertInOrder(_cameras, camera, static c => c.Depth);
 
     internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
 
-    internal void RegisterCanvas(Canvas canvas)
-    {
-        _canvases.Remove(canvas);
-        int i = 0;
-        while (i < _canvases.Count && _canvases[i].SortingOrder <= canvas.SortingOrder)
-            i++;
-        _canvases.Insert(i, canvas);
-    }
+    internal void RegisterCanvas(Canvas canvas) => InsertInOrder(_canvases, canvas, static c => c.SortingOrder);
 
     internal void UnregisterCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>(Re)places an item after every item of lower or equal order: equal orders keep the order they came in.</summary>
+    private static void InsertInOrder<T>(List<T> list, T item, Func<T, int> order)
+    {
+        list.Remove(item);
+        int key = order(item);
+        int i = 0;
+        while (i < list.Count && order(list[i]) <= key)
+            i++;
+        list.Insert(i, item);
+    }
 
     private static string PrepareDataPath(string? path)
     {

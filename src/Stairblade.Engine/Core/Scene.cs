@@ -20,8 +20,14 @@ public sealed class Scene
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<GameObject> _destroyScratch = new();
+
+    // Objects of the hierarchy walks that run hooks, as they were when the walk began. Nested walks
+    // stack their own stretch on the end and take it off again.
+    private readonly List<GameObject> _walk = new();
     private long _serial;
-    private int _buildDepth;
+
+    // Roots of the templates being built; Awake and OnEnable wait until a root's whole hierarchy exists.
+    private readonly List<GameObject> _buildRoots = new();
     private int _passDepth;
 
     internal Scene(EngineHost host)
@@ -29,8 +35,10 @@ public sealed class Scene
         Host = host;
     }
 
+    /// <summary>The host that runs the scene.</summary>
     public EngineHost Host { get; }
 
+    /// <summary>Number of objects without a parent; walk them with <see cref="GetRoot"/>.</summary>
     public int RootCount => _roots.Count;
 
     /// <summary>Number of live renderers; walk them with <see cref="GetRenderer"/>.</summary>
@@ -39,9 +47,10 @@ public sealed class Scene
     /// <summary>Bumped when the hierarchy order changes (parenting, sibling moves, creation, destruction).</summary>
     public int HierarchyVersion { get; private set; }
 
-    /// <summary>True while a template is being built: Awake waits until the whole hierarchy exists.</summary>
-    public bool IsBuilding => _buildDepth > 0;
+    /// <summary>True while a template is being built: Awake in its hierarchy waits until the whole hierarchy exists.</summary>
+    public bool IsBuilding => _buildRoots.Count > 0;
 
+    /// <summary>A root object by index, in hierarchy order (the order roots draw and are searched in).</summary>
     public GameObject GetRoot(int index) => _roots[index];
 
     /// <summary>A live renderer by index, or null for a slot freed during this frame.</summary>
@@ -60,24 +69,29 @@ public sealed class Scene
 
     /// <summary>
     /// Builds a fresh hierarchy from a template. Awake runs on its active components after the whole
-    /// hierarchy is built; Start before their first update.
+    /// hierarchy is built (after the outer one, for a template built inside another's hierarchy); Start
+    /// before their first update. Objects the builder makes or changes outside the hierarchy behave as at
+    /// any other time. When the builder throws, the part built so far is destroyed unawoken and the
+    /// exception goes to the caller.
     /// </summary>
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        _buildDepth++;
-        GameObject root;
+        var root = CreateGameObject(template.Name, parent);
+        _buildRoots.Add(root);
         try
         {
-            root = CreateGameObject(template.Name, parent);
             template.Build(root);
         }
-        finally
+        catch
         {
-            _buildDepth--;
+            _buildRoots.Remove(root);
+            DestroyImmediate(root);
+            throw;
         }
 
-        if (_buildDepth == 0)
+        _buildRoots.Remove(root);
+        if (!IsInBuild(root))
             RefreshActive(root);
         return root;
     }
@@ -125,15 +139,40 @@ public sealed class Scene
         _componentDestroyQueue.Add(component);
     }
 
-    /// <summary>Destroys at once (used at shutdown and where an object must vanish before the frame ends).</summary>
+    /// <summary>
+    /// Destroys an object and its descendants at once (used at shutdown and where an object must vanish
+    /// before the frame ends): first every component of the hierarchy gets OnDisable, then, parents
+    /// before children, OnDestroy. The hierarchy that goes is the one at the call, whatever the hooks
+    /// re-parent meanwhile.
+    /// </summary>
     public void DestroyImmediate(GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
         if (go.IsDestroyed)
             return;
-        DeactivateForDestroy(go);
-        DestroyRecursive(go);
-        go.Transform.DetachFromParentForDestroy();
+        int start = _walk.Count;
+        CollectHierarchy(go);
+        int end = _walk.Count;
+        try
+        {
+            for (int i = start; i < end; i++)
+                DeactivateForDestroy(_walk[i]);
+            for (int i = start; i < end; i++)
+                DestroyObject(_walk[i]);
+
+            // An object a hook moved out of the doomed hierarchy must not stay among live ones.
+            for (int i = start; i < end; i++)
+            {
+                var t = _walk[i].Transform;
+                if (t.Parent is null || !t.Parent.GameObject.IsDestroyed)
+                    t.DetachFromParentForDestroy();
+            }
+        }
+        finally
+        {
+            _walk.RemoveRange(start, _walk.Count - start);
+        }
+
         HierarchyVersion++;
     }
 
@@ -161,7 +200,7 @@ public sealed class Scene
         component.GameObject = go;
         component.Hooks = Component.FindHooks(component.GetType());
         go.Components.Add(component);
-        if (!IsBuilding)
+        if (!IsInBuild(go))
             RefreshComponent(component);
     }
 
@@ -170,7 +209,7 @@ public sealed class Scene
     {
         var parent = go.Transform.Parent;
         go.ActiveInHierarchy = go.ActiveSelf && !go.IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
-        if (IsBuilding)
+        if (IsInBuild(go))
         {
             for (int i = 0; i < go.Transform.ChildCount; i++)
                 RefreshActive(go.Transform.GetChild(i).GameObject);
@@ -181,13 +220,27 @@ public sealed class Scene
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
             RefreshComponent(components[i]);
-        for (int i = 0; i < go.Transform.ChildCount; i++)
-            RefreshActive(go.Transform.GetChild(i).GameObject);
+
+        // The hooks may re-parent children: walk them as they were, each judged by where it is now.
+        var t = go.Transform;
+        int start = _walk.Count;
+        for (int i = 0; i < t.ChildCount; i++)
+            _walk.Add(t.GetChild(i).GameObject);
+        int end = _walk.Count;
+        try
+        {
+            for (int i = start; i < end; i++)
+                RefreshActive(_walk[i]);
+        }
+        finally
+        {
+            _walk.RemoveRange(start, _walk.Count - start);
+        }
     }
 
     internal void RefreshComponent(Component c)
     {
-        if (c.IsDestroyed || IsBuilding)
+        if (c.IsDestroyed || IsInBuild(c.GameObject))
             return;
         var go = c.GameObject;
         if (go.ActiveInHierarchy && !c.Awoken)
@@ -287,7 +340,16 @@ public sealed class Scene
     internal void DestroyAll()
     {
         while (_roots.Count > 0)
-            DestroyImmediate(_roots[^1]);
+        {
+            var root = _roots[^1];
+
+            // A destroyed object that code put back at the root would otherwise be met again and again.
+            if (root.IsDestroyed)
+                _roots.RemoveAt(_roots.Count - 1);
+            else
+                DestroyImmediate(root);
+        }
+
         FlushDestroys();
     }
 
@@ -367,19 +429,42 @@ public sealed class Scene
             _renderers.Remove(r);
     }
 
+    /// <summary>True when the object is in the hierarchy of a template being built.</summary>
+    private bool IsInBuild(GameObject go)
+    {
+        if (_buildRoots.Count == 0)
+            return false;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (_buildRoots.Contains(t.GameObject))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Appends the object and its descendants, parents before children, in sibling order.</summary>
+    private void CollectHierarchy(GameObject go)
+    {
+        _walk.Add(go);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            CollectHierarchy(t.GetChild(i).GameObject);
+    }
+
     private void DeactivateForDestroy(GameObject go)
     {
         go.IsDestroyPending = true;
         go.ActiveInHierarchy = false;
-        foreach (var c in go.Components)
-            RefreshComponent(c);
-        for (int i = 0; i < go.Transform.ChildCount; i++)
-            DeactivateForDestroy(go.Transform.GetChild(i).GameObject);
+
+        // By index: an OnDisable may add a component.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            RefreshComponent(components[i]);
     }
 
-    private void DestroyRecursive(GameObject go)
+    private void DestroyObject(GameObject go)
     {
-        // Parent before children, the order they were created in.
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -393,9 +478,6 @@ public sealed class Scene
         }
 
         go.IsDestroyed = true;
-        var t = go.Transform;
-        for (int i = t.ChildCount - 1; i >= 0; i--)
-            DestroyRecursive(t.GetChild(i).GameObject);
     }
 
     private void DestroyComponentNow(Component c)

@@ -12,9 +12,11 @@ public sealed class ScreenInfo
     /// <summary>Reference height of the portrait viewport.</summary>
     public const int ReferenceHeight = 1280;
 
-    public int Width { get; set; } = ReferenceWidth;
+    /// <summary>Width in logical pixels; changed through <see cref="EngineHost.SetScreenSize"/>, which refits the canvases.</summary>
+    public int Width { get; internal set; } = ReferenceWidth;
 
-    public int Height { get; set; } = ReferenceHeight;
+    /// <summary>Height in logical pixels; changed through <see cref="EngineHost.SetScreenSize"/>, which refits the canvases.</summary>
+    public int Height { get; internal set; } = ReferenceHeight;
 
     public float Aspect => (float)Width / Height;
 }

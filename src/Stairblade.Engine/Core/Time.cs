@@ -50,11 +50,20 @@ public sealed class Time
     /// <summary>True while fixed-step callbacks and the physics step run.</summary>
     public bool InFixedStep { get; internal set; }
 
-    /// <summary>The game's time scale (0 pauses game time). The host multiplies it by 0 while the window is unfocused.</summary>
+    /// <summary>
+    /// The game's time scale (0 pauses game time); negative values count as 0. The host multiplies it by
+    /// 0 while the window is unfocused.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is NaN or infinite (it would poison game time and the fixed-step clock for good).</exception>
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0f ? 0f : value;
+        set
+        {
+            if (!float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be finite.");
+            _timeScale = value < 0f ? 0f : value;
+        }
     }
 
     /// <summary>Time scale in effect this frame (the game's scale, or 0 while the host is paused).</summary>

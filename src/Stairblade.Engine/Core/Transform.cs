@@ -23,15 +23,19 @@ public sealed class Transform
         GameObject = owner;
     }
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
 
+    /// <summary>The parent transform, or null at the root; change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>Number of direct children; walk them with <see cref="GetChild"/> in sibling order.</summary>
     public int ChildCount => _children.Count;
 
     /// <summary>Bumped whenever the world placement of this transform changes (own or an ancestor's change).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position relative to the parent (z only breaks ties in drawing order).</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -57,6 +61,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent; a negative x mirrors the object.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;

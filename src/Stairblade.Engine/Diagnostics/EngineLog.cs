@@ -2,9 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Stairblade.Engine.Diagnostics;
 
-/// <summary>A message delivered to <see cref="EngineLog.MessageReceived"/> subscribers.</summary>
-public delegate void LogMessageHandler(string condition, string stackTrace, LogLevel level);
-
 /// <summary>
 /// The process-wide console log and its message stream. Any thread may log; the console writer and the
 /// subscriber list are guarded so that lines never interleave. Subscribers are called on the logging

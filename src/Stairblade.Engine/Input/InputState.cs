@@ -33,9 +33,11 @@ public sealed class InputState
     /// <summary>True during the frame in which the button was released.</summary>
     public bool GetMouseButtonUp(int button) => Valid(button) && _frame.ButtonReleased[button];
 
-    public bool GetKeyDown(Key key) => _frame.KeyPressed[(int)key];
+    /// <summary>True during the frame in which the key went down; false for a value outside <see cref="Key"/>.</summary>
+    public bool GetKeyDown(Key key) => Valid(key) && _frame.KeyPressed[(int)key];
 
-    public bool GetKey(Key key) => _frame.KeyHeld[(int)key];
+    /// <summary>True while the key is held; false for a value outside <see cref="Key"/>.</summary>
+    public bool GetKey(Key key) => Valid(key) && _frame.KeyHeld[(int)key];
 
     /// <summary>Takes this frame's snapshot from the source (or clears the edges when there is none).</summary>
     internal void Capture()
@@ -50,4 +52,6 @@ public sealed class InputState
     }
 
     private static bool Valid(int button) => button is >= 0 and < InputFrame.ButtonCount;
+
+    private static bool Valid(Key key) => (uint)key < (uint)Key.Count;
 }

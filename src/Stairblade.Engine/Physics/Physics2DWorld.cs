@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Stairblade.Engine.Diagnostics;
 using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -117,6 +118,7 @@ public sealed class Physics2DWorld
         RefilterLayers();
     }
 
+    /// <summary>Whether colliders on the two layers collide (the matrix is symmetric).</summary>
     public bool GetLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);
@@ -168,6 +170,7 @@ public sealed class Physics2DWorld
             Refilter(a.Fixture!);
     }
 
+    /// <summary>Whether <see cref="IgnoreCollision"/> is in force for the pair.</summary>
     public bool GetIgnoreCollision(Collider2D a, Collider2D b)
     {
         ArgumentNullException.ThrowIfNull(a);
@@ -337,9 +340,8 @@ public sealed class Physics2DWorld
         if (version == body.SyncedVersion)
             return;
         body.SyncedVersion = version;
-        var p = t.Position;
-        var position = new AVector2(p.X, p.Y);
-        float angle = t.Rotation * AetherConvert.DegToRad;
+        if (!TryReadPlacement(body, out var position, out float angle))
+            return;
         var b = body.Body;
         if (b.Position == position && b.Rotation == angle)
             return;
@@ -472,6 +474,26 @@ public sealed class Physics2DWorld
         return c.Transform.LocalToWorldMatrix * Matrix3x2.CreateTranslation(-p.X, -p.Y) * Matrix3x2.CreateRotation(-angle);
     }
 
+    /// <summary>
+    /// The body's place from its transform; false (with a warning) when code wrote a position or rotation
+    /// that is not a number: Aether would carry it into every body the body touches, so the body stays put.
+    /// </summary>
+    private static bool TryReadPlacement(PhysicsBody body, out AVector2 position, out float angle)
+    {
+        var t = body.Transform;
+        var p = t.Position;
+        position = new AVector2(p.X, p.Y);
+        angle = t.Rotation * AetherConvert.DegToRad;
+        if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(angle))
+            return true;
+        EngineLog.Warning($"Physics: \"{body.Owner.Name}\" was placed at ({p.X}, {p.Y}), turned {t.Rotation}; its body stays where it was.");
+        return false;
+    }
+
+    private static bool IsFinite(in Matrix3x2 m) =>
+        float.IsFinite(m.M11) && float.IsFinite(m.M12) && float.IsFinite(m.M21)
+        && float.IsFinite(m.M22) && float.IsFinite(m.M31) && float.IsFinite(m.M32);
+
     private static bool NearlyEqual(in Matrix3x2 a, in Matrix3x2 b) =>
         MathF.Abs(a.M11 - b.M11) <= ShapeTolerance && MathF.Abs(a.M12 - b.M12) <= ShapeTolerance
         && MathF.Abs(a.M21 - b.M21) <= ShapeTolerance && MathF.Abs(a.M22 - b.M22) <= ShapeTolerance
@@ -518,7 +540,7 @@ public sealed class Physics2DWorld
         var toBody = ToBodySpace(c, body);
         c.BuiltToBody = toBody;
         c.CheckedVersion = c.Transform.Version;
-        var shape = c.BuildShape(toBody, _scratchVertices);
+        var shape = IsFinite(toBody) ? c.BuildShape(toBody, _scratchVertices) : null;
         if (shape is not null)
             AddFixture(c, body, shape);
         if (ReferenceEquals(body.Owner, c))
@@ -579,11 +601,14 @@ public sealed class Physics2DWorld
             return;
         c.BuiltToBody = toBody;
 
+        // A placement that is not a number makes no shape, like a degenerate one.
+        bool finite = IsFinite(toBody);
+
         // Changing the shape in place keeps the fixture's contacts: an animated or rescaled zone does not
         // begin its overlaps (and fire enter) again.
         if (c.Fixture is { } fixture)
         {
-            if (c.Reshape(fixture.Shape, toBody, _scratchVertices))
+            if (finite && c.Reshape(fixture.Shape, toBody, _scratchVertices))
             {
                 body.MassChanged();
                 if (body.InWorld)
@@ -602,7 +627,7 @@ public sealed class Physics2DWorld
             c.Fixture = null;
         }
 
-        var shape = c.BuildShape(toBody, _scratchVertices);
+        var shape = finite ? c.BuildShape(toBody, _scratchVertices) : null;
         if (shape is not null)
             AddFixture(c, body, shape);
         body.MassChanged();
@@ -638,9 +663,8 @@ public sealed class Physics2DWorld
         _world.Add(b);
         body.DropStaleFixtures();
         var t = body.Transform;
-        var p = t.Position;
-        var position = new AVector2(p.X, p.Y);
-        b.SetTransformIgnoreContacts(ref position, t.Rotation * AetherConvert.DegToRad);
+        if (TryReadPlacement(body, out var position, out float angle))
+            b.SetTransformIgnoreContacts(ref position, angle);
         body.SyncedVersion = t.Version;
         body.WorldIndex = _bodies.Count;
         _bodies.Add(body);

@@ -81,17 +81,28 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Linear velocity in world units per second. Ignored by static bodies.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">A component is NaN or infinite.</exception>
     public Vector2 Velocity
     {
         get => _core.Body.LinearVelocity.ToNumerics();
-        set => _core.Body.LinearVelocity = value.ToAether();
+        set
+        {
+            ThrowIfNotFinite(value, nameof(value));
+            _core.Body.LinearVelocity = value.ToAether();
+        }
     }
 
     /// <summary>Angular velocity in degrees per second, counter-clockwise.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is NaN or infinite.</exception>
     public float AngularVelocity
     {
         get => _core.Body.AngularVelocity * AetherConvert.RadToDeg;
-        set => _core.Body.AngularVelocity = value * AetherConvert.DegToRad;
+        set
+        {
+            if (!float.IsFinite(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The angular velocity must be finite.");
+            _core.Body.AngularVelocity = value * AetherConvert.DegToRad;
+        }
     }
 
     /// <summary>
@@ -163,9 +174,11 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>True while the body is in the simulation and not sleeping (a resting body falls asleep; contacts, forces and teleports wake it).</summary>
     public bool IsAwake => _core.InWorld && _core.Body.Awake;
 
     /// <summary>The body's world position; reading it first applies a transform written by code. Setting it moves the transform too.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">Set to a position with a NaN or infinite component.</exception>
     public Vector2 Position
     {
         get
@@ -177,6 +190,7 @@ public sealed class Rigidbody2D : Component
         }
         set
         {
+            ThrowIfNotFinite(value, nameof(value));
             var t = Transform;
             t.Position = new Vector3(value, t.Position.Z);
             if (_core.InWorld)
@@ -249,6 +263,7 @@ public sealed class Rigidbody2D : Component
             _pendingTorque += torque;
     }
 
+    /// <summary>Wakes a sleeping body so that it moves again; nothing while the body is out of the simulation.</summary>
     public void WakeUp()
     {
         if (_core.InWorld)

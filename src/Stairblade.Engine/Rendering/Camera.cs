@@ -9,10 +9,22 @@ namespace Stairblade.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Half the visible height in world units (default 5).</summary>
     public float OrthographicSize { get; set; } = 5f;
 
-    /// <summary>The first enabled camera drawn is the main one; a lower depth draws first.</summary>
-    public int Depth { get; set; }
+    /// <summary>The first enabled camera drawn is the main one; a lower depth draws first. A change re-sorts the live cameras.</summary>
+    public int Depth
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            if (IsActiveAndEnabled)
+                Host.RegisterCamera(this);
+        }
+    }
 
     /// <summary>Visible world height.</summary>
     public float ViewHeight => OrthographicSize * 2f;

@@ -6,11 +6,13 @@ namespace Stairblade.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    /// <summary>Higher orders draw over lower ones; equal orders draw in creation order.</summary>
     public int SortingOrder { get; set; }
 
     /// <summary>Tint multiplied into everything this renderer draws.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Normal colours, or greys (locked items).</summary>
     public Material Material { get; set; } = Material.Normal;
 
     /// <summary>When false the renderer is skipped (without disabling the component).</summary>

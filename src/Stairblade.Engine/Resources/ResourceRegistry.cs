@@ -27,6 +27,9 @@ public sealed class ResourceRegistry
     /// <summary>Background loads not yet completed.</summary>
     public int PendingCount => _pending.Count;
 
+    /// <summary>Told what a factory or file read threw during a background load (the host logs and counts it).</summary>
+    internal Action<Exception>? LoadFailed { get; set; }
+
     /// <summary>The folder whose files are served as text assets (set by the host from its options).</summary>
     public string? TextRoot
     {
@@ -90,7 +93,10 @@ public sealed class ResourceRegistry
         return entry.Asset is not null && type.IsInstanceOfType(entry.Asset) ? entry.Asset : null;
     }
 
-    /// <summary>Starts a background load; the request completes on the next frame, before coroutines run.</summary>
+    /// <summary>
+    /// Starts a background load; the request completes on the next frame, before coroutines run. A load
+    /// that throws (a failing factory, an unreadable file) completes with no asset and is reported to the host.
+    /// </summary>
     public ResourceRequest LoadAsync(string path, Type type)
     {
         var request = new ResourceRequest(path, type, _time.NextFrame);
@@ -116,8 +122,19 @@ public sealed class ResourceRegistry
         for (int i = _completing.Count - 1; i >= 0; i--)
         {
             var r = _completing[i];
-            r.Asset = Load(r.Path, r.AssetType);
-            r.IsDone = true;
+            try
+            {
+                r.Asset = Load(r.Path, r.AssetType);
+            }
+            catch (Exception e) when (LoadFailed is not null)
+            {
+                // One failing asset must not strand the requests completing with it.
+                LoadFailed(e);
+            }
+            finally
+            {
+                r.IsDone = true;
+            }
         }
 
         _completing.Clear();

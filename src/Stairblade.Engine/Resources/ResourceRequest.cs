@@ -10,10 +10,13 @@ public sealed class ResourceRequest
         ReadyFrame = readyFrame;
     }
 
+    /// <summary>The resource path asked for.</summary>
     public string Path { get; }
 
+    /// <summary>The type the asset must have to be returned.</summary>
     public Type AssetType { get; }
 
+    /// <summary>True once the load has completed (on the frame after the request, before Start and coroutines run).</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>The loaded asset, or null when nothing of that type exists at the path. Valid once done.</summary>

@@ -18,8 +18,10 @@ public readonly struct Sequence
         _generation = core.Generation;
     }
 
+    /// <summary>True until the sequence completes or is killed.</summary>
     public bool IsActive => Core is not null;
 
+    /// <summary>Active and not paused.</summary>
     public bool IsPlaying => Core is { Paused: false };
 
     /// <summary>Length of one loop in seconds: the end of the last part.</summary>
@@ -28,6 +30,7 @@ public readonly struct Sequence
     /// <summary>Seconds played in the current loop, the delay not counted.</summary>
     public float Elapsed => (float)(Core?.Elapsed ?? 0.0);
 
+    /// <summary>Loops played to their end so far (0 when inert).</summary>
     public int CompletedLoops => Core?.CompletedLoops ?? 0;
 
     private SequenceCore? Core => _core is not null && _core.Generation == _generation ? _core : null;
@@ -98,6 +101,7 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>Seconds to wait before the timeline begins; only before the sequence starts.</summary>
     public Sequence SetDelay(float delay)
     {
         if (Core is { Started: false } s)
@@ -105,6 +109,7 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>Follow unscaled time (runs while the time scale is 0) instead of game time; the parts follow the sequence.</summary>
     public Sequence SetUnscaled(bool unscaled = true)
     {
         if (Core is { } s)
@@ -112,6 +117,7 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>The object by which <see cref="TweenEngine.Kill"/> finds the sequence; a destroyed engine object as target kills it silently.</summary>
     public Sequence SetTarget(object target)
     {
         if (Core is { } s)
@@ -119,6 +125,7 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>Runs once after the last loop (never for an endless sequence, unless it is completed or killed with complete).</summary>
     public Sequence OnComplete(Action action)
     {
         if (Core is { } s)
@@ -126,6 +133,7 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>Runs after every update that moved the sequence.</summary>
     public Sequence OnUpdate(Action action)
     {
         if (Core is { } s)
@@ -133,6 +141,7 @@ public readonly struct Sequence
         return this;
     }
 
+    /// <summary>Runs when the sequence dies: after OnComplete, or when killed (not when its target was destroyed).</summary>
     public Sequence OnKill(Action action)
     {
         if (Core is { } s)
@@ -147,14 +156,17 @@ public readonly struct Sequence
             s.Engine.KillCore(s, complete);
     }
 
+    /// <summary>Plays the sequence to its end at once (parts complete, callbacks run), runs OnComplete and ends it.</summary>
     public void Complete() => Kill(complete: true);
 
+    /// <summary>Holds the sequence and its parts where they are until <see cref="Play"/>.</summary>
     public void Pause()
     {
         if (Core is { } s)
             s.Paused = true;
     }
 
+    /// <summary>Continues after <see cref="Pause"/>.</summary>
     public void Play()
     {
         if (Core is { } s)

@@ -29,6 +29,7 @@ public readonly struct Tween
     /// <summary>Seconds played in the current loop, the delay not counted (0 when inert).</summary>
     public float Elapsed => (float)(Core?.Elapsed ?? 0.0);
 
+    /// <summary>Loops played to their end so far (0 when inert).</summary>
     public int CompletedLoops => Core?.CompletedLoops ?? 0;
 
     internal Tweener? Core => _core is not null && _core.Generation == _generation ? _core : null;
@@ -119,12 +120,14 @@ public readonly struct Tween
     /// <summary>Jumps to the end value, runs OnComplete and ends the tween.</summary>
     public void Complete() => Kill(complete: true);
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/> (inside a sequence the sequence decides).</summary>
     public void Pause()
     {
         if (Core is { } c)
             c.Paused = true;
     }
 
+    /// <summary>Continues after <see cref="Pause"/>.</summary>
     public void Play()
     {
         if (Core is { } c)

@@ -7,7 +7,7 @@ namespace Stairblade.Engine.Tweening;
 /// Runs the host's tweens once per frame, after coroutines. A tween created now starts on the engine's
 /// next update: it reads its start value then (once its delay has passed) and advances by that frame's
 /// delta, scaled by default (see <see cref="Tween.SetUnscaled"/>). Tweens whose target is a destroyed
-/// object are killed silently (no callbacks). The default ease is <see cref="Ease.OutQuad"/> for tweens
+/// object are killed silently (no callbacks), paused or not. The default ease is <see cref="Ease.OutQuad"/> for tweens
 /// and <see cref="Ease.Linear"/> for sequences. Tween and sequence objects are pooled; a steady frame
 /// allocates nothing.
 /// </summary>
@@ -192,13 +192,18 @@ public sealed class TweenEngine
         for (int i = 0; i < _active.Count; i++)
         {
             var core = _active[i];
-            if (!core.IsAlive || core.Parent is not null || core.Paused)
+            if (!core.IsAlive || core.Parent is not null)
                 continue;
+
+            // Paused ones too: a paused tween of a destroyed object would otherwise hold it for good.
             if (core.IsTargetDestroyed())
             {
                 core.Die(silent: true);
                 continue;
             }
+
+            if (core.Paused)
+                continue;
 
             int gen = core.Generation;
             try

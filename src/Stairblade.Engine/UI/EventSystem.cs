@@ -22,6 +22,11 @@ namespace Stairblade.Engine.UI;
 public sealed class EventSystem
 {
     private readonly ButtonState[] _buttons = new ButtonState[InputFrame.ButtonCount];
+
+    // The hovered object and its ancestors as they were entered, innermost first: what gets the exits
+    // even after one of them was destroyed or re-parented.
+    private List<GameObject> _hovered = new();
+    private List<GameObject> _nextHovered = new();
     private Vector2 _lastPosition;
     private bool _hasLastPosition;
 
@@ -249,25 +254,41 @@ public sealed class EventSystem
     /// <summary>Exits the objects of the old hovered chain that are not in the new one, then enters the new ones, innermost first.</summary>
     private void UpdateHover(GameObject? over, PointerEventData data)
     {
-        var old = CurrentHover;
-        if (old == over)
-            return;
         CurrentHover = over;
+        var next = _nextHovered;
+        next.Clear();
+        for (var t = over?.Transform; t is not null; t = t.Parent)
+            next.Add(t.GameObject);
+        if (SameChain(_hovered, next))
+            return;
 
-        GameObject? common = null;
-        if (old is not null && over is not null)
+        var old = _hovered;
+        _hovered = next;
+        _nextHovered = old;
+        for (int i = 0; i < old.Count; i++)
         {
-            for (var t = over.Transform; t is not null && common is null; t = t.Parent)
-            {
-                if (IsSelfOrAncestor(t.GameObject, old))
-                    common = t.GameObject;
-            }
+            if (!next.Contains(old[i]))
+                Execute<IPointerExitHandler>(old[i], data, static (h, d) => h.OnPointerExit(d));
         }
 
-        for (var t = old?.Transform; t is not null && t.GameObject != common; t = t.Parent)
-            Execute<IPointerExitHandler>(t.GameObject, data, static (h, d) => h.OnPointerExit(d));
-        for (var t = over?.Transform; t is not null && t.GameObject != common; t = t.Parent)
-            Execute<IPointerEnterHandler>(t.GameObject, data, static (h, d) => h.OnPointerEnter(d));
+        for (int i = 0; i < next.Count; i++)
+        {
+            if (!old.Contains(next[i]))
+                Execute<IPointerEnterHandler>(next[i], data, static (h, d) => h.OnPointerEnter(d));
+        }
+    }
+
+    private static bool SameChain(List<GameObject> a, List<GameObject> b)
+    {
+        if (a.Count != b.Count)
+            return false;
+        for (int i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>Calls <paramref name="call"/> on every live component of <paramref name="target"/> implementing <typeparamref name="T"/>.</summary>

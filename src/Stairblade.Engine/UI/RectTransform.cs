@@ -7,7 +7,7 @@ namespace Stairblade.Engine.UI;
 /// give the reference area; <see cref="SizeDelta"/> is the size beyond the anchors' span;
 /// <see cref="AnchoredPosition"/> is the pivot's offset from the anchor reference point. Setting any of
 /// these writes the object's local position, so the element's world position is in canvas units (game
-/// screen pixels, origin bottom left, y up). Children re-lay out when the size changes.
+/// screen pixels, origin bottom left, y up). Children re-lay out when the size or the pivot changes.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -17,6 +17,7 @@ public sealed class RectTransform : Component
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _lastSize = new(float.NaN, float.NaN);
+    private Vector2 _lastPivot = new(float.NaN, float.NaN);
 
     public Vector2 AnchorMin
     {
@@ -159,10 +160,12 @@ public sealed class RectTransform : Component
             Transform.LocalPosition = new Vector3(local, Transform.LocalPosition.Z);
         }
 
+        // Children are placed in this rectangle, whose place about the object's origin follows the pivot.
         var size = Size;
-        if (size == _lastSize)
+        if (size == _lastSize && _pivot == _lastPivot)
             return;
         _lastSize = size;
+        _lastPivot = _pivot;
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++)
             t.GetChild(i).GameObject.GetComponent<RectTransform>()?.Apply();

@@ -81,6 +81,20 @@ public sealed class LifecycleTests
         Assert.Equal(0f, host.Time.DeltaTime);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_time_scale_that_is_not_a_number_is_refused_and_the_clocks_keep_running(float scale)
+    {
+        var host = new EngineHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Time.TimeScale = scale);
+        host.Tick(0.05f);
+
+        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.Equal(0.05, host.Time.GameTime, 5);
+        Assert.Equal(2, host.Time.FixedStepCount);
+    }
+
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_children_go_too()
     {
@@ -143,6 +157,87 @@ public sealed class LifecycleTests
         Assert.Same(template, host.Resources.Load<Template>("Actor/Probe"));
     }
 
+    public enum MadeOutside
+    {
+        ObjectAtTheRoot,
+        ComponentOnAnObjectThatExisted,
+        TemplateAtTheRoot,
+    }
+
+    [Theory]
+    [InlineData(MadeOutside.ObjectAtTheRoot)]
+    [InlineData(MadeOutside.ComponentOnAnObjectThatExisted)]
+    [InlineData(MadeOutside.TemplateAtTheRoot)]
+    public void What_a_builder_makes_outside_its_own_hierarchy_wakes_like_anything_else(MadeOutside what)
+    {
+        var host = new EngineHost();
+        var existing = host.Scene.CreateGameObject("existing");
+        Recorder? made = null;
+        var other = new Template("Other", r => made = r.AddComponent<Recorder>());
+        var template = new Template("T", root =>
+        {
+            root.AddComponent<Recorder>();
+            switch (what)
+            {
+                case MadeOutside.ObjectAtTheRoot:
+                    made = host.Scene.CreateGameObject("outside").AddComponent<Recorder>();
+                    break;
+                case MadeOutside.ComponentOnAnObjectThatExisted:
+                    made = existing.AddComponent<Recorder>();
+                    break;
+                default:
+                    host.Scene.Instantiate(other);
+                    break;
+            }
+        });
+
+        host.Scene.Instantiate(template);
+        made!.Tag = "made";
+        host.Tick(0.016f);
+
+        Assert.True(made.IsActiveAndEnabled);
+        Assert.Equal(2, Recorder.Log.Count(l => l == ".Awake"));
+        Assert.Contains("made.Start", Recorder.Log);
+    }
+
+    [Fact]
+    public void A_template_built_inside_another_wakes_once_the_outer_hierarchy_is_complete()
+    {
+        var host = new EngineHost();
+        int outerChildrenSeen = -1;
+        var inner = new Template("Inner", r => r.AddComponent<Probe>().OnAwake = p => outerChildrenSeen = p.Transform.Parent!.ChildCount);
+        var outer = new Template("Outer", root =>
+        {
+            host.Scene.Instantiate(inner, root.Transform);
+            host.Scene.CreateGameObject("later", root.Transform);
+        });
+
+        host.Scene.Instantiate(outer);
+
+        Assert.Equal(2, outerChildrenSeen);
+    }
+
+    [Fact]
+    public void A_template_that_throws_while_building_leaves_nothing_behind()
+    {
+        var host = new EngineHost();
+        var broken = new Template("Broken", root =>
+        {
+            root.AddComponent<Recorder>().Tag = "root";
+            host.Scene.CreateGameObject("child", root.Transform).AddComponent<Engine.Rendering.SpriteRenderer>();
+            throw new InvalidOperationException("missing part");
+        });
+
+        var e = Assert.Throws<InvalidOperationException>(() => host.Scene.Instantiate(broken));
+        Assert.Equal("missing part", e.Message);
+        host.Tick(0.02f);
+
+        Assert.Equal(0, host.Scene.RootCount);
+        Assert.Equal(0, host.Scene.RendererCount);
+        Assert.False(host.Scene.IsBuilding);
+        Assert.Empty(Recorder.Log);
+    }
+
     [Fact]
     public void An_exception_in_one_update_is_counted_and_the_frame_goes_on()
     {
@@ -170,13 +265,75 @@ public sealed class LifecycleTests
         Assert.False(host.IsRunning);
     }
 
+    public enum HookChange
+    {
+        AddsAComponent,
+        MovesAChildToTheRoot,
+    }
+
+    [Theory]
+    [InlineData(HookChange.AddsAComponent)]
+    [InlineData(HookChange.MovesAChildToTheRoot)]
+    public void Destroying_survives_an_OnDisable_that_changes_the_hierarchy(HookChange change)
+    {
+        var host = new EngineHost { RethrowExceptions = true };
+        var parent = host.Scene.CreateGameObject("p");
+        var child = host.Scene.CreateGameObject("c", parent.Transform);
+        child.AddComponent<Recorder>().Tag = "c";
+        parent.AddComponent<Probe>().OnDisabled = p =>
+        {
+            if (change == HookChange.AddsAComponent)
+                p.GameObject.AddComponent<Recorder>();
+            else
+                child.Transform.SetParent(null);
+        };
+        Recorder.Log.Clear();
+
+        parent.Destroy();
+        host.Tick(0f);
+
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(0, host.Scene.RootCount);
+        Assert.Equal(1, Recorder.Log.Count(l => l == "c.OnDestroy"));
+    }
+
+    [Fact]
+    public void Activation_reaches_every_child_even_when_one_moves_itself_elsewhere_on_enable()
+    {
+        var host = new EngineHost { RethrowExceptions = true };
+        var elsewhere = host.Scene.CreateGameObject("elsewhere");
+        var parent = host.Scene.CreateGameObject("p");
+        parent.SetActive(false);
+        var mover = host.Scene.CreateGameObject("mover", parent.Transform);
+        mover.AddComponent<Probe>().OnEnabled = p => p.Transform.SetParent(elsewhere.Transform, false);
+        var sibling = host.Scene.CreateGameObject("sibling", parent.Transform);
+        sibling.AddComponent<Recorder>().Tag = "s";
+        Recorder.Log.Clear();
+
+        parent.SetActive(true);
+
+        Assert.Same(elsewhere.Transform, mover.Transform.Parent);
+        Assert.True(mover.ActiveInHierarchy);
+        Assert.True(sibling.ActiveInHierarchy);
+        Assert.Equal(["s.Awake", "s.OnEnable"], Recorder.Log);
+    }
+
     private sealed class Probe : Component
     {
         public Action<Probe>? OnAwake { get; set; }
 
+        public Action<Probe>? OnEnabled { get; set; }
+
+        public Action<Probe>? OnDisabled { get; set; }
+
         public Action? OnQuit { get; set; }
 
         protected internal override void Awake() => OnAwake?.Invoke(this);
+
+        protected internal override void OnEnable() => OnEnabled?.Invoke(this);
+
+        protected internal override void OnDisable() => OnDisabled?.Invoke(this);
 
         protected internal override void OnApplicationQuit() => OnQuit?.Invoke();
     }

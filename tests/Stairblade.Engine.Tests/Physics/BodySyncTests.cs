@@ -43,6 +43,41 @@ public sealed class BodySyncTests
     }
 
     [Theory]
+    [InlineData("a dynamic body")]
+    [InlineData("a child circle of a dynamic body")]
+    public void A_placement_that_is_not_a_number_never_reaches_the_world(string row)
+    {
+        var host = PhysicsKit.Host();
+        PhysicsKit.Ground(host);
+        var ball = PhysicsKit.Box(host, new Vector2(0f, 2f), name: "ball");
+        var bystander = PhysicsKit.Box(host, new Vector2(0.3f, 3f), name: "bystander");
+        var wall = PhysicsKit.Ground(host, top: 1f, x: 4f, width: 1f);
+        var child = host.Scene.CreateGameObject("child", ball.Transform);
+        child.AddComponent<CircleCollider2D>().Radius = 0.1f;
+        host.Tick(0.02f);
+
+        var nan = new Vector3(float.NaN, 1f, 0f);
+        var target = row == "a dynamic body" ? ball.Transform : child.Transform;
+        var valid = target.LocalPosition;
+        target.LocalPosition = nan;
+        PhysicsKit.Steps(host, 10);
+        target.LocalPosition = valid;
+        PhysicsKit.Steps(host, 100);
+
+        foreach (var body in new[] { ball, bystander })
+        {
+            var p = body.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(body.Velocity.X), $"{body.Name} at {p}");
+        }
+
+        Assert.True(bystander.Y() > 0f, $"the bystander rests on something, y = {bystander.Y()}");
+        Assert.Same(wall, host.Physics.OverlapPoint(new Vector2(4f, 0.9f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ball.Velocity = new Vector2(float.NaN, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ball.AngularVelocity = float.PositiveInfinity);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ball.Position = new Vector2(0f, float.NaN));
+    }
+
+    [Theory]
     [InlineData("at the root", false)]
     [InlineData("under a moved, turned and scaled parent", true)]
     public void A_dynamic_body_drives_its_transform_and_a_code_write_teleports_it(string row, bool parented)

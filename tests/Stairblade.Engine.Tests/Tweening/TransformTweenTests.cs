@@ -60,19 +60,25 @@ public sealed class TransformTweenTests
         Assert.Equal(0.2f, v, 4);
     }
 
-    [Fact]
-    public void A_tween_on_a_destroyed_object_is_killed_silently()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_on_a_destroyed_object_is_killed_silently(bool paused)
     {
         var host = NewHost();
         var go = host.Scene.CreateGameObject("a");
         int callbacks = 0;
         var tween = go.Transform.DOMoveX(1f, 1f).OnComplete(() => callbacks++).OnKill(() => callbacks++);
         host.Tick(0.1f);
+        if (paused)
+            tween.Pause();
         go.Destroy();
         host.Tick(0.1f);
         host.Tick(0.1f);
 
         Assert.False(tween.IsActive);
+        Assert.False(host.Tweens.IsTweening(go.Transform));
+        Assert.Equal(0, host.Tweens.ActiveCount);
         Assert.Equal(0, callbacks);
         Assert.Equal(0, host.ExceptionCount);
     }

@@ -115,6 +115,40 @@ public sealed class RaycastTests
         Assert.False(ui.Events.IsPointerOverUI);
     }
 
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("moved out")]
+    public void A_hovered_child_that_goes_away_leaves_its_parent_entered_once_and_exited_once(string how)
+    {
+        var ui = new UIFixture();
+        var log = new List<string>();
+        var card = ui.Panel("card", Vector2.Zero, new Vector2(300, 300));
+        card.AddComponent<HoverLog>().Log = log;
+        var icon = ui.Panel("icon", Vector2.Zero, new Vector2(100, 100), card.Transform);
+        icon.AddComponent<HoverLog>().Log = log;
+        ui.Input.MovePointer(UIFixture.Center);
+        ui.Frame();
+
+        if (how == "destroyed")
+        {
+            icon.GameObject.Destroy();
+        }
+        else
+        {
+            icon.Transform.SetParent(ui.Root);
+            icon.RectTransform.AnchoredPosition = new Vector2(250, 0);
+        }
+
+        ui.Frame(2);
+        ui.Input.MovePointer(new Vector2(20, 20));
+        ui.Frame();
+
+        string[] expected = how == "destroyed"
+            ? ["icon enter", "card enter", "card exit"]
+            : ["icon enter", "card enter", "icon exit", "card exit"];
+        Assert.Equal(expected, log);
+    }
+
     private sealed class HoverLog : Component, IPointerEnterHandler, IPointerExitHandler
     {
         public List<string> Log { get; set; } = new();

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Stairblade.Engine.Input;
+
+namespace Stairblade.Engine.Tests.Input;
+
+public sealed class InputStateTests
+{
+    [Fact]
+    public void Presses_last_one_frame_held_state_lasts_and_values_outside_the_enums_read_as_up()
+    {
+        var host = new EngineHost();
+        var source = (ManualInputSource)host.Input.Source!;
+        source.PressKey(Key.Space);
+        source.Press(new Vector2(10f, 20f));
+        host.Tick(0.016f);
+
+        Assert.True(host.Input.GetKeyDown(Key.Space));
+        Assert.True(host.Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(10f, 20f), host.Input.MousePosition);
+
+        host.Tick(0.016f);
+        Assert.False(host.Input.GetKeyDown(Key.Space));
+        Assert.True(host.Input.GetKey(Key.Space));
+        Assert.True(host.Input.GetMouseButton(0));
+
+        foreach (var key in new[] { Key.Count, (Key)(-1), (Key)1000 })
+        {
+            Assert.False(host.Input.GetKey(key));
+            Assert.False(host.Input.GetKeyDown(key));
+        }
+
+        Assert.False(host.Input.GetMouseButton(InputFrame.ButtonCount));
+        Assert.False(host.Input.GetMouseButtonDown(-1));
+    }
+}
