@@ -178,13 +178,19 @@ public sealed class ResourceAndPoolTests : IDisposable
         Assert.False(((PooledProbe)pooled).IsDestroyed);
     }
 
-    [Fact]
-    public void A_pooled_object_destroyed_by_its_owner_is_never_handed_out_again()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void A_pooled_object_destroyed_by_its_owner_is_never_handed_out_again(bool destroyParent, bool frameEnds)
     {
+        var holder = _game.Scene.CreateGameObject("Holder");
         var first = (PooledProbe)Pools.Acquire(CoinPath);
+        first.Transform.SetParent(holder.Transform);
         Pools.Recycle(first);
-        first.GameObject.Destroy();
-        _game.Tick();
+        (destroyParent ? holder : first.GameObject).Destroy();
+        if (frameEnds)
+            _game.Tick();
 
         var next = (PooledProbe)Pools.Acquire(CoinPath);
         Assert.NotSame(first, next);

@@ -44,8 +44,9 @@ public sealed class SimplePoolManager : Singleton<SimplePoolManager>
         {
             var candidate = list[i];
 
-            // An owner may destroy pooled objects (a closing view); a destroyed one must never come back.
-            if (candidate is Component { IsDestroyed: true })
+            // An owner may destroy pooled objects (a closing view); a destroyed one must never come back,
+            // nor one whose destruction (or its parent's) is only queued for the end of this frame.
+            if (candidate is Component c && IsGoingAway(c))
             {
                 list.RemoveAt(i);
                 continue;
@@ -94,5 +95,18 @@ public sealed class SimplePoolManager : Singleton<SimplePoolManager>
     {
         m_poolDict.Clear();
         base.Dispose();
+    }
+
+    private static bool IsGoingAway(Component c)
+    {
+        if (c.IsDestroyed)
+            return true;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.IsDestroyPending || t.GameObject.IsDestroyed)
+                return true;
+        }
+
+        return false;
     }
 }
