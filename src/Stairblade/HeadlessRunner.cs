@@ -7,7 +7,7 @@ namespace Stairblade;
 /// <summary>Runs the game without a window, as fast as it goes, on a fixed 1/60 s clock.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         int logExceptionsBefore = EngineLog.ExceptionCount;
@@ -22,7 +22,7 @@ internal static class HeadlessRunner
         if (GameRunner.Start(host) is { } startupError)
         {
             host.Quit();
-            Console.Error.WriteLine("stairblade: start-up stopped: " + startupError);
+            error.WriteLine("stairblade: start-up stopped: " + startupError);
             return 1;
         }
 
@@ -36,7 +36,7 @@ internal static class HeadlessRunner
         host.Quit();
         clock.Stop();
         int exceptions = ExceptionTally.Count(host, logExceptionsBefore);
-        Console.Out.WriteLine(RunSummary.Line(ran, exceptions, clock.Elapsed));
+        output.WriteLine(RunSummary.Line(ran, exceptions, clock.Elapsed));
         return exceptions == 0 ? 0 : 1;
     }
 }
