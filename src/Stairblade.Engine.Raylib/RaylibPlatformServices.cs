@@ -15,9 +15,6 @@ public sealed class RaylibPlatformServices : IPlatformServices
     private readonly List<(string Path, Action<bool>? Done)> _pending = new();
     private readonly List<(string Path, Action<bool>? Done)> _taking = new();
 
-    /// <summary>True when a screenshot waits for the next drawn frame.</summary>
-    public bool HasPendingScreenshot => _pending.Count > 0;
-
     public void RequestScreenshot(string path, Action<bool>? done)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
