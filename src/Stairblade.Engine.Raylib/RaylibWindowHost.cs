@@ -93,12 +93,13 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>
     /// Runs until the window is closed, the game quits, or <paramref name="frames"/> frames were drawn.
-    /// With <paramref name="screenshotPath"/> the last of those frames is saved there as PNG.
-    /// Returns false only when a requested screenshot could not be written.
+    /// With <paramref name="screenshotPath"/> (a .png file) the last of those frames is saved there; a
+    /// window closed earlier is drawn once more for it. Returns false only when a requested screenshot
+    /// could not be written.
     /// </summary>
     public bool Run(int? frames = null, string? screenshotPath = null)
     {
-        bool screenshotOk = screenshotPath is null;
+        bool? screenshotOk = screenshotPath is null ? true : null;
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!WindowShouldClose() && Host.IsRunning)
@@ -108,8 +109,7 @@ public sealed class RaylibWindowHost : IDisposable
             TrackFocus();
             ApplyTargetFrameRate();
 
-            var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Host.Screen.Width, Host.Screen.Height);
-            _input.Letterbox = box;
+            var box = FitLetterbox();
             double now = clock.Elapsed.TotalSeconds;
             float dt = FramesDrawn == 0 ? 1f / 60f : (float)(now - last);
             last = now;
@@ -122,19 +122,37 @@ public sealed class RaylibWindowHost : IDisposable
             if (!Host.IsRunning)
                 break;
 
-            BeginDrawing();
-            _renderer.Draw(Host, box);
-            _platform.CaptureFrame();
-            EndDrawing();
-            FramesDrawn++;
+            DrawFrame(box);
             if (lastFrame)
                 break;
+        }
+
+        if (screenshotOk is null && Host.IsRunning)
+        {
+            _platform.RequestScreenshot(screenshotPath!, ok => screenshotOk = ok);
+            DrawFrame(FitLetterbox());
         }
 
         // The quit notification goes out before anything is unloaded, so the game can save.
         if (Host.IsRunning)
             Host.Quit();
-        return screenshotOk;
+        return screenshotOk == true;
+    }
+
+    private Letterbox FitLetterbox()
+    {
+        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Host.Screen.Width, Host.Screen.Height);
+        _input.Letterbox = box;
+        return box;
+    }
+
+    private void DrawFrame(Letterbox box)
+    {
+        BeginDrawing();
+        _renderer.Draw(Host, box);
+        _platform.CaptureFrame();
+        EndDrawing();
+        FramesDrawn++;
     }
 
     public void Dispose()
