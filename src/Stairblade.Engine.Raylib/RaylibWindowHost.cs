@@ -27,6 +27,7 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _focused = true;
     private int _appliedFps = -1;
     private bool _closed;
+    private volatile bool _interrupted;
 
     public RaylibWindowHost(RaylibWindowOptions options)
     {
@@ -102,7 +103,7 @@ public sealed class RaylibWindowHost : IDisposable
         bool? screenshotOk = screenshotPath is null ? true : null;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        while (!WindowShouldClose() && Host.IsRunning)
+        while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
         {
             HandleWindowKeys();
             KeepMinimumSize();
@@ -138,6 +139,9 @@ public sealed class RaylibWindowHost : IDisposable
             Host.Quit();
         return screenshotOk == true;
     }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame as if the window had been closed. Safe from any thread (signal handlers).</summary>
+    public void Interrupt() => _interrupted = true;
 
     private Letterbox FitLetterbox()
     {

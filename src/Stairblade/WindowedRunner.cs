@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Raylib;
 
@@ -20,6 +21,10 @@ internal static class WindowedRunner
             Mute = options.Mute,
         });
 
+        // Ctrl+C or a termination request ends the session like closing the window, so the game saves.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
         // After a failed start-up the window shows the fault until the player quits; the run still fails.
         string? startupError = GameRunner.Start(window.Host);
         if (startupError is not null)
@@ -38,5 +43,11 @@ internal static class WindowedRunner
         if (options.Frames.HasValue)
             output.WriteLine(RunSummary.Line(window.FramesDrawn, exceptions, clock.Elapsed));
         return startupError is null && screenshotOk && (exceptions == 0 || !options.Frames.HasValue) ? 0 : 1;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            window.Interrupt();
+        }
     }
 }
