@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Stairblade.Engine;
 using Stairblade.Engine.Diagnostics;
 
@@ -26,8 +27,13 @@ internal static class HeadlessRunner
             return 1;
         }
 
+        // Ctrl+C or a termination request stops the run at a frame boundary, so the game still saves.
+        using var stop = new CancellationTokenSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
         int ran = 0;
-        while (ran < frames && host.IsRunning)
+        while (ran < frames && host.IsRunning && !stop.IsCancellationRequested)
         {
             host.Tick(1f / 60f);
             ran++;
@@ -38,5 +44,11 @@ internal static class HeadlessRunner
         int exceptions = ExceptionTally.Count(host, logExceptionsBefore);
         output.WriteLine(RunSummary.Line(ran, exceptions, clock.Elapsed));
         return exceptions == 0 ? 0 : 1;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
     }
 }
