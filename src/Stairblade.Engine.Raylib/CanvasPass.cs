@@ -275,7 +275,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         float r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         float sweep = MathF.Tau * amount;
 
-        // Marks are clockwise angles from the top: even steps, plus the corners, plus the sweep's end.
+        // Marks, ascending: clockwise angles from the top at even steps, the corners, then the sweep's end.
         Span<float> marks = stackalloc float[StepsPerTurn + 12];
         int n = 0;
         for (int i = 0; i < StepsPerTurn && MathF.Tau * i / StepsPerTurn < sweep; i++)
@@ -290,7 +290,6 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         }
 
         marks[n++] = sweep;
-        marks[..n].Sort();
 
         var prev = centre + Outline(marks[0], half, r);
         for (int i = 1; i < n; i++)
@@ -303,11 +302,20 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         }
     }
 
+    /// <summary>Inserts a mark inside the sweep into the ascending marks; returns the new count.</summary>
     private static int AddMark(Span<float> marks, int n, float mark, float sweep)
     {
-        if (mark > 0f && mark < sweep)
-            marks[n++] = mark;
-        return n;
+        if (mark <= 0f || mark >= sweep)
+            return n;
+        int i = n;
+        while (i > 0 && marks[i - 1] > mark)
+        {
+            marks[i] = marks[i - 1];
+            i--;
+        }
+
+        marks[i] = mark;
+        return n + 1;
     }
 
     /// <summary>Clockwise angle from straight up to the direction (x, y), in [0, 2π).</summary>
