@@ -159,7 +159,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
             if (image.FillMethod == FillMethod.Radial360)
             {
                 if (color.A > 0)
-                    RadialFill(Prims.White, x0, y0, x1, y1, image.FillAmount, color);
+                    RadialFill(Prims.White, x0, y0, x1, y1, image.CornerRadius, image.FillAmount, color);
                 return;
             }
 
@@ -251,7 +251,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
     {
         if (image.FillMethod == FillMethod.Radial360)
         {
-            RadialFill(tex, x0, y0, x1, y1, image.FillAmount, color);
+            RadialFill(tex, x0, y0, x1, y1, 0f, image.FillAmount, color);
             return;
         }
 
@@ -260,32 +260,88 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
             Prims.Rect(tex, x0, y0, x1, y1, u0, v0, u1, v1, color);
     }
 
-    /// <summary>A pie over the rectangle growing clockwise from the top; the texture is mapped by position.</summary>
-    private static void RadialFill(uint tex, float x0, float y0, float x1, float y1, float amount, RlColor color)
+    /// <summary>
+    /// A pie growing clockwise from the top over the rectangle, its corners rounded by
+    /// <paramref name="radius"/>; the texture is mapped by position. The outline passes through every
+    /// corner (or the ends of every rounded corner), so a full pie covers exactly the shape.
+    /// </summary>
+    private static void RadialFill(uint tex, float x0, float y0, float x1, float y1, float radius, float amount, RlColor color)
     {
         if (amount <= 0f)
             return;
-        const int Steps = 72;
-        int steps = Math.Max(1, (int)MathF.Ceiling(Steps * amount));
+        const int StepsPerTurn = 144;
         var centre = new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
         var half = new Vector2((x1 - x0) * 0.5f, (y1 - y0) * 0.5f);
-        var prev = Edge(MathF.PI * 0.5f, centre, half);
-        for (int i = 1; i <= steps; i++)
+        float r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        float sweep = MathF.Tau * amount;
+
+        // Marks, ascending: clockwise angles from the top at even steps, the corners, then the sweep's end.
+        Span<float> marks = stackalloc float[StepsPerTurn + 12];
+        int n = 0;
+        for (int i = 0; i < StepsPerTurn && MathF.Tau * i / StepsPerTurn < sweep; i++)
+            marks[n++] = MathF.Tau * i / StepsPerTurn;
+        for (int corner = 0; corner < 4; corner++)
         {
-            float a = (MathF.PI * 0.5f) - (MathF.PI * 2f * amount * i / steps);
-            var next = Edge(a, centre, half);
+            float sx = corner is 0 or 3 ? 1f : -1f;
+            float sy = corner < 2 ? 1f : -1f;
+            n = AddMark(marks, n, FromTop(sx * half.X, sy * (half.Y - r)), sweep);
+            if (r > 0f)
+                n = AddMark(marks, n, FromTop(sx * (half.X - r), sy * half.Y), sweep);
+        }
+
+        marks[n++] = sweep;
+
+        var prev = centre + Outline(marks[0], half, r);
+        for (int i = 1; i < n; i++)
+        {
+            if (marks[i] - marks[i - 1] <= 1e-5f)
+                continue;
+            var next = centre + Outline(marks[i], half, r);
             Fan(tex, centre, prev, next, x0, y0, x1, y1, color);
             prev = next;
         }
     }
 
-    /// <summary>Where a ray from the centre at an angle leaves the rectangle.</summary>
-    private static Vector2 Edge(float angle, Vector2 centre, Vector2 half)
+    /// <summary>Inserts a mark inside the sweep into the ascending marks; returns the new count.</summary>
+    private static int AddMark(Span<float> marks, int n, float mark, float sweep)
     {
+        if (mark <= 0f || mark >= sweep)
+            return n;
+        int i = n;
+        while (i > 0 && marks[i - 1] > mark)
+        {
+            marks[i] = marks[i - 1];
+            i--;
+        }
+
+        marks[i] = mark;
+        return n + 1;
+    }
+
+    /// <summary>Clockwise angle from straight up to the direction (x, y), in [0, 2π).</summary>
+    private static float FromTop(float x, float y)
+    {
+        float a = (MathF.PI * 0.5f) - MathF.Atan2(y, x);
+        return a < 0f ? a + MathF.Tau : a >= MathF.Tau ? a - MathF.Tau : a;
+    }
+
+    /// <summary>Where a ray from the centre, <paramref name="fromTop"/> clockwise from straight up, leaves the rounded rectangle.</summary>
+    private static Vector2 Outline(float fromTop, Vector2 half, float radius)
+    {
+        float angle = (MathF.PI * 0.5f) - fromTop;
         var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
         float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
-        return centre + (d * MathF.Min(tx, ty));
+        var p = d * MathF.Min(tx, ty);
+        var inner = half - new Vector2(radius);
+        if (radius <= 0f || MathF.Abs(p.X) <= inner.X || MathF.Abs(p.Y) <= inner.Y)
+            return p;
+
+        // In a corner: the far crossing of the corner's circle.
+        var k = new Vector2(MathF.CopySign(inner.X, p.X), MathF.CopySign(inner.Y, p.Y));
+        float dk = Vector2.Dot(d, k);
+        float t = dk + MathF.Sqrt(MathF.Max(0f, (dk * dk) - k.LengthSquared() + (radius * radius)));
+        return d * t;
     }
 
     private static void Fan(uint tex, Vector2 a, Vector2 b, Vector2 c, float x0, float y0, float x1, float y1, RlColor color) =>

@@ -52,8 +52,6 @@ internal sealed unsafe class FontFace : IDisposable
 
     public int Padding { get; }
 
-    public uint TextureId => _font.Texture.Id;
-
     public static FontFace Load(string path, int pixelSize, int[] codepoints)
     {
         var font = LoadFontEx(path, pixelSize, codepoints, codepoints.Length);

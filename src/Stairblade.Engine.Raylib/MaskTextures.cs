@@ -48,11 +48,6 @@ internal sealed unsafe class MaskTextures : IDisposable
     {
         var image = GenImageColor(size, size, new RlColor(255, 255, 255, 0));
         PixelOps.RoundedSquareMask((byte*)image.Data, size, radius, ring);
-        var texture = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return TextureUpload.Smooth(image);
     }
 }

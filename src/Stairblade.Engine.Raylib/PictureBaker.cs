@@ -52,12 +52,7 @@ internal static unsafe class PictureBaker
         UnloadImage(read);
         PixelOps.BleedColour((byte*)image.Data, width, height);
 
-        var texture = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return TextureUpload.Smooth(image);
     }
 
     private static void Draw(in Shape s, float kx, float ky)

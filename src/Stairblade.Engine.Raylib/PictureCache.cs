@@ -16,8 +16,6 @@ internal sealed class PictureCache : IDisposable
     private const float RebakeAbove = 1.3f;
     private readonly Dictionary<Picture, BakedPicture> _baked = new();
 
-    public int Count => _baked.Count;
-
     /// <summary>The picture's texture if already baked (draw pass: never bakes).</summary>
     public BakedPicture? Find(Picture picture) => _baked.GetValueOrDefault(picture);
 

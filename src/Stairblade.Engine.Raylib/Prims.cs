@@ -42,11 +42,7 @@ internal static class Prims
     /// <summary>An axis-aligned textured rectangle in local units; (u0, v0) belongs to corner (x0, y0), (u1, v1) to (x1, y1).</summary>
     public static void Rect(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor c)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        BeginQuad(texture, c);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x0, y0);
         Rlgl.TexCoord2f(u0, v1);
@@ -64,11 +60,7 @@ internal static class Prims
     /// </summary>
     public static void TexturedQuad(uint texture, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, RlColor c)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        BeginQuad(texture, c);
         Rlgl.TexCoord2f(0f, 1f);
         Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
         Rlgl.TexCoord2f(0f, 0f);
@@ -86,10 +78,7 @@ internal static class Prims
     /// <summary>A quad with four arbitrary corners and a colour per corner (gradients, trail segments).</summary>
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RlColor ca, RlColor cb, RlColor cc, RlColor cd)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(s_white);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        BeginQuad(s_white, ca);
         Vertex(a, ca);
         Vertex(b, cb);
         Vertex(c, cc);
@@ -104,11 +93,7 @@ internal static class Prims
     /// <summary>One triangle with a texture coordinate per corner.</summary>
     public static void TexturedTriangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, RlColor color)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        BeginQuad(texture, color);
         Rlgl.TexCoord2f(uvA.X, uvA.Y);
         Rlgl.Vertex2f(a.X, a.Y);
         Rlgl.TexCoord2f(uvB.X, uvB.Y);
@@ -148,6 +133,16 @@ internal static class Prims
     /// <summary>Segments for a circle of a radius in screen pixels: smooth but not wasteful.</summary>
     public static int SegmentsFor(float radiusPixels, float sweepDegrees) =>
         Math.Clamp((int)(MathF.Sqrt(MathF.Max(radiusPixels, 1f)) * 4f * sweepDegrees / 360f) + 2, 3, 128);
+
+    /// <summary>Opens one quad: room in the batch, then the texture (before Begin, see the type's notes), then the colour.</summary>
+    private static void BeginQuad(uint texture, RlColor c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+    }
 
     private static void Vertex(Vector2 p, RlColor c)
     {

@@ -78,29 +78,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
         voices.Shots.Clear();
     }
 
-    public void Pause(AudioSource source)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        if (source.DeviceData is not SourceVoices voices)
-            return;
-        voices.Held = true;
-        if (voices.Main is { } main && voices.MainActive)
-            PauseSound(main);
-        foreach (var shot in voices.Shots)
-            PauseSound(shot.Sound);
-    }
+    public void Pause(AudioSource source) => Hold(source, true);
 
-    public void Resume(AudioSource source)
-    {
-        ArgumentNullException.ThrowIfNull(source);
-        if (source.DeviceData is not SourceVoices voices)
-            return;
-        voices.Held = false;
-        if (voices.Main is { } main && voices.MainActive)
-            ResumeSound(main);
-        foreach (var shot in voices.Shots)
-            ResumeSound(shot.Sound);
-    }
+    public void Resume(AudioSource source) => Hold(source, false);
 
     public void ApplySettings(AudioSource source)
     {
@@ -205,6 +185,26 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
         _clips.Clear();
         CloseAudioDevice();
+    }
+
+    private static void Hold(AudioSource source, bool held)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source.DeviceData is not SourceVoices voices)
+            return;
+        voices.Held = held;
+        if (voices.Main is { } main && voices.MainActive)
+            PauseOrResume(main, held);
+        foreach (var shot in voices.Shots)
+            PauseOrResume(shot.Sound, held);
+    }
+
+    private static void PauseOrResume(Sound sound, bool pause)
+    {
+        if (pause)
+            PauseSound(sound);
+        else
+            ResumeSound(sound);
     }
 
     private static SourceVoices VoicesOf(AudioSource source)

@@ -8,15 +8,12 @@ namespace Stairblade.Engine.Raylib;
 /// <summary>
 /// Screenshots and the clipboard through the window. A requested screenshot is taken from the next
 /// frame once its draws are flushed (the whole window, bars included) and written as PNG to the path
-/// given, creating its folder.
+/// given (which must end in .png), creating its folder.
 /// </summary>
 public sealed class RaylibPlatformServices : IPlatformServices
 {
     private readonly List<(string Path, Action<bool>? Done)> _pending = new();
     private readonly List<(string Path, Action<bool>? Done)> _taking = new();
-
-    /// <summary>True when a screenshot waits for the next drawn frame.</summary>
-    public bool HasPendingScreenshot => _pending.Count > 0;
 
     public void RequestScreenshot(string path, Action<bool>? done)
     {
@@ -51,6 +48,13 @@ public sealed class RaylibPlatformServices : IPlatformServices
 
     private static bool Write(Image image, string path)
     {
+        // raylib crashes on an extension it cannot export, so only PNG is ever handed to it.
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            EngineLog.Error("Could not write the screenshot \"" + path + "\": only .png files are written.");
+            return false;
+        }
+
         try
         {
             var full = Path.GetFullPath(path);

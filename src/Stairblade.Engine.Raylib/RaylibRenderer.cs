@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 namespace Stairblade.Engine.Raylib;
 
@@ -13,6 +14,9 @@ namespace Stairblade.Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
+    /// <summary>Colour of the bars around the viewport.</summary>
+    private static readonly RlColor s_surround = new(10, 11, 16, 255);
+
     private readonly PictureCache _pictures = new();
     private readonly MaskTextures _masks;
     private readonly FontLibrary _fonts;
@@ -32,12 +36,6 @@ public sealed class RaylibRenderer : IDisposable
         _canvases = new CanvasPass(_pictures, _masks, _grey, new TextPainter(_fonts));
     }
 
-    /// <summary>Colour of the bars around the viewport.</summary>
-    public Rendering.Color Surround { get; set; } = Rendering.Color.FromBytes(10, 11, 16);
-
-    /// <summary>Number of pictures baked so far.</summary>
-    public int BakedPictureCount => _pictures.Count;
-
     public void Draw(EngineHost host, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -46,7 +44,7 @@ public sealed class RaylibRenderer : IDisposable
         _world.Prepare(host);
         _canvases.Prepare(host);
 
-        ClearBackground(Surround.ToRaylib());
+        ClearBackground(s_surround);
         var viewport = new ClipRect(
             (int)MathF.Round(box.OffsetX),
             (int)MathF.Round(box.OffsetY),

@@ -27,6 +27,7 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _focused = true;
     private int _appliedFps = -1;
     private bool _closed;
+    private volatile bool _interrupted;
 
     public RaylibWindowHost(RaylibWindowOptions options)
     {
@@ -36,8 +37,9 @@ public sealed class RaylibWindowHost : IDisposable
         var saved = WindowGeometry.Load(options.DataPath);
         int width = options.Size?.Width ?? saved?.Width ?? RaylibWindowOptions.DefaultWidth;
         int height = options.Size?.Height ?? saved?.Height ?? RaylibWindowOptions.DefaultHeight;
-        width = Math.Max(width, RaylibWindowOptions.MinimumWidth);
-        height = Math.Max(height, RaylibWindowOptions.MinimumHeight);
+
+        // A size asked for on the command line means a fresh window of that size, wherever it was last.
+        bool savedPosition = options.Size is null && saved is { HasPosition: true };
 
         // raylib's own notices are chatty; problems that matter are reported by this backend.
         SetTraceLogLevel(TraceLogLevel.Error);
@@ -46,14 +48,12 @@ public sealed class RaylibWindowHost : IDisposable
         // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
         // rely on the scissor; an unscaled window is blurrier there but always correct.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, options.Title);
+        InitWindow(Math.Max(width, RaylibWindowOptions.MinimumWidth), Math.Max(height, RaylibWindowOptions.MinimumHeight), options.Title);
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
         SetExitKey(KeyboardKey.Null);
-        FitToMonitor();
-        if (options.Size is null && saved is { HasPosition: true } && OnSomeMonitor(saved.X!.Value, saved.Y!.Value))
-            SetWindowPosition(saved.X.Value, saved.Y.Value);
+        Place(width, height, savedPosition ? saved!.X : null, savedPosition ? saved!.Y : null);
         _windowed = (GetScreenWidth(), GetScreenHeight(), GetWindowPosition());
 
         try
@@ -80,7 +80,6 @@ public sealed class RaylibWindowHost : IDisposable
             throw;
         }
 
-        // A size asked for on the command line means a window of that size, whatever was remembered.
         if (options.Fullscreen || (options.Size is null && saved?.Fullscreen == true))
             SetFullscreen(true);
     }
@@ -95,23 +94,23 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>
     /// Runs until the window is closed, the game quits, or <paramref name="frames"/> frames were drawn.
-    /// With <paramref name="screenshotPath"/> the last of those frames is saved there as PNG.
-    /// Returns false only when a requested screenshot could not be written.
+    /// With <paramref name="screenshotPath"/> (a .png file) the last of those frames is saved there; a
+    /// window closed earlier is drawn once more for it. Returns false only when a requested screenshot
+    /// could not be written.
     /// </summary>
     public bool Run(int? frames = null, string? screenshotPath = null)
     {
-        bool screenshotOk = screenshotPath is null;
+        bool? screenshotOk = screenshotPath is null ? true : null;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        while (!WindowShouldClose() && Host.IsRunning)
+        while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
         {
             HandleWindowKeys();
             KeepMinimumSize();
             TrackFocus();
             ApplyTargetFrameRate();
 
-            var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Host.Screen.Width, Host.Screen.Height);
-            _input.Letterbox = box;
+            var box = FitLetterbox();
             double now = clock.Elapsed.TotalSeconds;
             float dt = FramesDrawn == 0 ? 1f / 60f : (float)(now - last);
             last = now;
@@ -124,19 +123,40 @@ public sealed class RaylibWindowHost : IDisposable
             if (!Host.IsRunning)
                 break;
 
-            BeginDrawing();
-            _renderer.Draw(Host, box);
-            _platform.CaptureFrame();
-            EndDrawing();
-            FramesDrawn++;
+            DrawFrame(box);
             if (lastFrame)
                 break;
+        }
+
+        if (screenshotOk is null && Host.IsRunning)
+        {
+            _platform.RequestScreenshot(screenshotPath!, ok => screenshotOk = ok);
+            DrawFrame(FitLetterbox());
         }
 
         // The quit notification goes out before anything is unloaded, so the game can save.
         if (Host.IsRunning)
             Host.Quit();
-        return screenshotOk;
+        return screenshotOk == true;
+    }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame as if the window had been closed. Safe from any thread (signal handlers).</summary>
+    public void Interrupt() => _interrupted = true;
+
+    private Letterbox FitLetterbox()
+    {
+        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), Host.Screen.Width, Host.Screen.Height);
+        _input.Letterbox = box;
+        return box;
+    }
+
+    private void DrawFrame(Letterbox box)
+    {
+        BeginDrawing();
+        _renderer.Draw(Host, box);
+        _platform.CaptureFrame();
+        EndDrawing();
+        FramesDrawn++;
     }
 
     public void Dispose()
@@ -232,37 +252,22 @@ public sealed class RaylibWindowHost : IDisposable
         SetTargetFPS(fps);
     }
 
-    private static void FitToMonitor()
+    /// <summary>Sizes and places the new window on the monitors there are (see <see cref="WindowPlacement"/>).</summary>
+    private static void Place(int width, int height, int? x, int? y)
     {
-        int monitor = GetCurrentMonitor();
-        int mw = GetMonitorWidth(monitor);
-        int mh = GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0)
-            return;
-        int w = GetScreenWidth();
-        int h = GetScreenHeight();
-        if (w <= mw && h <= mh)
-            return;
-
-        // Too tall for this screen: shrink keeping the portrait shape, but never below the minimum.
-        float s = MathF.Min((float)mw / w, (float)mh / h) * 0.95f;
-        SetWindowSize(
-            Math.Max(RaylibWindowOptions.MinimumWidth, (int)(w * s)),
-            Math.Max(RaylibWindowOptions.MinimumHeight, (int)(h * s)));
-        EngineLog.Info($"Window shrunk to {GetScreenWidth()}x{GetScreenHeight()} to fit the screen.");
-    }
-
-    private static bool OnSomeMonitor(int x, int y)
-    {
-        for (int i = 0; i < GetMonitorCount(); i++)
+        Span<MonitorArea> monitors = stackalloc MonitorArea[Math.Clamp(GetMonitorCount(), 0, 16)];
+        for (int i = 0; i < monitors.Length; i++)
         {
             var p = GetMonitorPosition(i);
-            int w = GetMonitorWidth(i);
-            int h = GetMonitorHeight(i);
-            if (x >= p.X - 32 && y >= p.Y - 32 && x < p.X + w - 64 && y < p.Y + h - 64)
-                return true;
+            monitors[i] = new MonitorArea((int)p.X, (int)p.Y, GetMonitorWidth(i), GetMonitorHeight(i));
         }
 
-        return false;
+        var place = WindowPlacement.Fit(width, height, x, y, monitors, GetCurrentMonitor());
+        if (place.Width != GetScreenWidth() || place.Height != GetScreenHeight())
+            SetWindowSize(place.Width, place.Height);
+        if (place.Width < Math.Max(width, RaylibWindowOptions.MinimumWidth) || place.Height < Math.Max(height, RaylibWindowOptions.MinimumHeight))
+            EngineLog.Info($"Window shrunk to {place.Width}x{place.Height} to fit the screen.");
+        if (place.X is { } px && place.Y is { } py)
+            SetWindowPosition(px, py);
     }
 }

@@ -120,6 +120,9 @@ internal sealed class TextPainter(FontLibrary fonts)
         return c;
     }
 
+    /// <summary>A glyph's advance; the carriage return of a Windows line break takes no room (and is not drawn).</summary>
+    private static float Advance(FontFace face, int codepoint, float size) => codepoint == '\r' ? 0f : face.Advance(codepoint, size);
+
     private static float Measure(string s, int start, int end, FontFace face, float size)
     {
         // Trailing spaces do not count towards a line's width (alignment would look off).
@@ -129,7 +132,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         for (int i = start; i < end;)
         {
             int cp = CodepointAt(s, i, out int len);
-            w += face.Advance(cp, size);
+            w += Advance(face, cp, size);
             i += len;
         }
 
@@ -154,9 +157,9 @@ internal sealed class TextPainter(FontLibrary fonts)
             for (int i = line.Start; i < line.End;)
             {
                 int cp = CodepointAt(s, i, out int len);
-                if (cp != ' ' && cp != '\t')
+                if (cp is not (' ' or '\t' or '\r'))
                     face.Draw(cp, x, y, size, color);
-                x += face.Advance(cp, size);
+                x += Advance(face, cp, size);
                 i += len;
             }
         }
@@ -189,7 +192,7 @@ internal sealed class TextPainter(FontLibrary fonts)
             }
 
             int cp = CodepointAt(s, i, out int len);
-            float advance = face.Advance(cp, size);
+            float advance = Advance(face, cp, size);
             if (c == ' ')
                 lastSpace = i;
             else if (width + advance > maxWidth && i > start)

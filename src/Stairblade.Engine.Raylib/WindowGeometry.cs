@@ -39,7 +39,12 @@ public sealed record WindowGeometry
                 return g;
             EngineLog.Warning("Ignoring " + FileName + ": it holds no usable window size.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (JsonException e)
+        {
+            // The serializer's own message names .NET types; the line is what helps a player.
+            EngineLog.Warning($"Ignoring {FileName}: it is damaged (line {(e.LineNumber ?? 0) + 1}); the window opens at its default size.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             EngineLog.Warning("Ignoring " + FileName + ": " + e.Message);
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Stairblade.Engine;
 using Stairblade.Engine.Diagnostics;
 
@@ -7,7 +8,7 @@ namespace Stairblade;
 /// <summary>Runs the game without a window, as fast as it goes, on a fixed 1/60 s clock.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         int logExceptionsBefore = EngineLog.ExceptionCount;
@@ -22,12 +23,17 @@ internal static class HeadlessRunner
         if (GameRunner.Start(host) is { } startupError)
         {
             host.Quit();
-            Console.Error.WriteLine("stairblade: start-up stopped: " + startupError);
+            error.WriteLine("stairblade: start-up stopped: " + startupError);
             return 1;
         }
 
+        // Ctrl+C or a termination request stops the run at a frame boundary, so the game still saves.
+        using var stop = new CancellationTokenSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
         int ran = 0;
-        while (ran < frames && host.IsRunning)
+        while (ran < frames && host.IsRunning && !stop.IsCancellationRequested)
         {
             host.Tick(1f / 60f);
             ran++;
@@ -36,7 +42,13 @@ internal static class HeadlessRunner
         host.Quit();
         clock.Stop();
         int exceptions = ExceptionTally.Count(host, logExceptionsBefore);
-        Console.Out.WriteLine(RunSummary.Line(ran, exceptions, clock.Elapsed));
+        output.WriteLine(RunSummary.Line(ran, exceptions, clock.Elapsed));
         return exceptions == 0 ? 0 : 1;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
     }
 }

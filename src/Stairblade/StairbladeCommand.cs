@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
 
@@ -10,17 +12,26 @@ internal static class StairbladeCommand
     /// <summary>Exit code of a command line that could not be understood.</summary>
     public const int UsageError = 2;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses and runs; help and command-line faults go to the writers given.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for the profile, settings and other files (default: the user's local data folder + Stairblade)",
             HelpName = "DIR",
         };
+        dataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--data-dir expects a folder.");
+        });
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed for the random numbers, to make a run repeatable",
             HelpName = "N",
+            CustomParser = r => ParseWholeNumber(r, "--seed", positive: false),
         };
         var headless = new Option<bool>("--headless")
         {
@@ -30,17 +41,18 @@ internal static class StairbladeCommand
         {
             Description = $"Run N frames, then quit cleanly (headless runs default to {LaunchOptions.DefaultHeadlessFrames})",
             HelpName = "N",
+            CustomParser = r => ParseWholeNumber(r, "--frames", positive: true),
         };
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is <= 0)
-                r.AddError("--frames expects a positive number of frames.");
-        });
         var screenshot = new Option<string?>("--screenshot")
         {
-            Description = "Save the last frame as a PNG before quitting (needs a window)",
-            HelpName = "FILE",
+            Description = "Save the last frame as a PNG file before quitting (needs a window)",
+            HelpName = "FILE.png",
         };
+        screenshot.Validators.Add(r =>
+        {
+            if (ScreenshotPathError(r.GetValueOrDefault<string?>()) is { } message)
+                r.AddError(message);
+        });
         var window = new Option<string?>("--window")
         {
             Description = $"Window size, at least {WindowSize.MinimumWidth}x{WindowSize.MinimumHeight} (default: the last size used, first 540x960)",
@@ -78,7 +90,7 @@ internal static class StairbladeCommand
         root.SetAction(parse =>
         {
             if (parse.GetValue(validateData))
-                return DesignDataCheck.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), Console.Out, Console.Error);
+                return DesignDataCheck.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), output, error);
 
             WindowSize? size = null;
             if (parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _))
@@ -94,40 +106,79 @@ internal static class StairbladeCommand
                 Fullscreen = parse.GetValue(fullscreen),
                 Mute = parse.GetValue(mute),
             };
-            return Launch(options);
+            return Launch(options, output, error);
         });
 
         ParseResult result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            foreach (var error in result.Errors)
-                Console.Error.WriteLine("stairblade: " + error.Message);
-            Console.Error.WriteLine("Try 'stairblade --help' for the options.");
+            foreach (var fault in result.Errors)
+                error.WriteLine("stairblade: " + fault.Message);
+            error.WriteLine("Try 'stairblade --help' for the options.");
             return UsageError;
         }
 
-        return result.Invoke();
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    private static int Launch(LaunchOptions options)
+    /// <summary>A whole-number option; a fault is told in the option's own words rather than as a failed type conversion.</summary>
+    private static int? ParseWholeNumber(ArgumentResult result, string option, bool positive)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        bool parsed = int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value);
+        if (parsed && (!positive || value > 0))
+            return value;
+        result.AddError(positive
+            ? $"{option} expects a positive whole number (got \"{text}\")."
+            : $"{option} expects a whole number from {int.MinValue} to {int.MaxValue} (got \"{text}\").");
+        return null;
+    }
+
+    /// <summary>
+    /// Why a screenshot path cannot be used, or null. Only PNG is written: the window library crashes on
+    /// file names whose extension it does not know, so anything else is refused before a window opens.
+    /// </summary>
+    private static string? ScreenshotPathError(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+            return "--screenshot expects a file name ending in .png.";
+        if (Directory.Exists(path))
+            return $"--screenshot \"{path}\" is a folder; give a file name ending in .png.";
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return $"--screenshot \"{path}\" must end in .png (the screenshot is written as PNG).";
+        return null;
+    }
+
+    private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
         try
         {
             // An empty path stands for "not given": the platform's default folder.
-            var folder = DataFolder.Resolve(options.DataPath.Length > 0 ? options.DataPath : null);
+            string? asked = options.DataPath.Length > 0 ? options.DataPath : null;
+            DataFolder folder;
+            try
+            {
+                folder = DataFolder.Resolve(asked);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"stairblade: the data folder \"{asked ?? "(default)"}\" cannot be used: {e.Message}");
+                return 1;
+            }
+
             options = options with { DataPath = folder.Root };
-            return options.Headless ? HeadlessRunner.Run(options) : WindowedRunner.Run(options);
+            return options.Headless ? HeadlessRunner.Run(options, output, error) : WindowedRunner.Run(options, output, error);
         }
         catch (InvalidOperationException e)
         {
             // A condition the game explains itself (no display, no data folder): the message says it all.
-            Console.Error.WriteLine("stairblade: " + e.Message);
+            error.WriteLine("stairblade: " + e.Message);
             return 1;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine("stairblade: " + e.GetType().Name + ": " + e.Message);
-            Console.Error.WriteLine(e.StackTrace);
+            error.WriteLine("stairblade: " + e.GetType().Name + ": " + e.Message);
+            error.WriteLine(e.StackTrace);
             return 1;
         }
     }

@@ -1,12 +1,13 @@
 using System.Globalization;
+using Stairblade.Engine.Raylib;
 
 namespace Stairblade;
 
 /// <summary>A window size given as "WxH" on the command line.</summary>
 internal readonly record struct WindowSize(int Width, int Height)
 {
-    public const int MinimumWidth = 360;
-    public const int MinimumHeight = 640;
+    public const int MinimumWidth = RaylibWindowOptions.MinimumWidth;
+    public const int MinimumHeight = RaylibWindowOptions.MinimumHeight;
 
     /// <summary>Parses "WxH"; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(string? text, out WindowSize size, out string error)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Raylib;
 
@@ -7,7 +8,7 @@ namespace Stairblade;
 /// <summary>Runs the game in its window until it is closed (or for --frames frames).</summary>
 internal static class WindowedRunner
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         int logExceptionsBefore = EngineLog.ExceptionCount;
         var clock = Stopwatch.StartNew();
@@ -20,20 +21,33 @@ internal static class WindowedRunner
             Mute = options.Mute,
         });
 
-        GameRunner.Start(window.Host);
+        // Ctrl+C or a termination request ends the session like closing the window, so the game saves.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+        // After a failed start-up the window shows the fault until the player quits; the run still fails.
+        string? startupError = GameRunner.Start(window.Host);
+        if (startupError is not null)
+            error.WriteLine("stairblade: start-up stopped: " + startupError);
         bool screenshotOk = window.Run(options.Frames, options.ScreenshotPath);
         int exceptions = ExceptionTally.Count(window.Host, logExceptionsBefore);
         if (options.ScreenshotPath is not null)
         {
             if (screenshotOk)
-                Console.Out.WriteLine("Screenshot saved to " + Path.GetFullPath(options.ScreenshotPath));
+                output.WriteLine("Screenshot saved to " + Path.GetFullPath(options.ScreenshotPath));
             else
-                Console.Error.WriteLine("stairblade: the screenshot could not be saved to " + options.ScreenshotPath);
+                error.WriteLine("stairblade: the screenshot could not be saved to " + options.ScreenshotPath);
         }
 
         // Scripted runs (--frames) report like headless ones; a player's session just ends.
         if (options.Frames.HasValue)
-            Console.Out.WriteLine(RunSummary.Line(window.FramesDrawn, exceptions, clock.Elapsed));
-        return screenshotOk && (exceptions == 0 || !options.Frames.HasValue) ? 0 : 1;
+            output.WriteLine(RunSummary.Line(window.FramesDrawn, exceptions, clock.Elapsed));
+        return startupError is null && screenshotOk && (exceptions == 0 || !options.Frames.HasValue) ? 0 : 1;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            window.Interrupt();
+        }
     }
 }

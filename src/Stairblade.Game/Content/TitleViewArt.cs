@@ -11,7 +11,7 @@ namespace Stairblade.Game.Content;
 /// <summary>
 /// The title view: a canvas with the game's name in gold, a subtitle, a PLAY button (brightens under
 /// the pointer, darkens and shrinks while pressed, clicks through an audio source) gently pulsing to
-/// invite a tap, and a hint line. Parts other code reaches: <c>PlayHolder/PlayButton</c> (the
+/// invite a tap, and a hint on a ribbon, over a dusk shade on the lower screen. Parts other code reaches: <c>PlayHolder/PlayButton</c> (the
 /// <see cref="Button"/>) and the view root's <see cref="AudioSource"/>.
 /// </summary>
 public static class TitleViewArt
@@ -21,6 +21,7 @@ public static class TitleViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
+        registry.RegisterFactory("Sprite/TitleShade", Shade);
         registry.RegisterTemplate("View/TitleView", Build);
     }
 
@@ -31,6 +32,17 @@ public static class TitleViewArt
         canvas.SortingOrder = 10;
         var t = root.Transform;
         var audio = root.AddComponent<AudioSource>();
+
+        // A dusk shade over the lower screen settles the button and the hint against the busy stairs.
+        var shade = UIFactory.CreateRect(t, "BottomShade", Vector2.Zero, Vector2.Zero).AddComponent<Image>();
+        shade.Sprite = scene.Host.Resources.Load<Sprite>("Sprite/TitleShade");
+        var band = shade.RectTransform;
+        band.AnchorMin = Vector2.Zero;
+        band.AnchorMax = new Vector2(1f, 0f);
+        band.Pivot = new Vector2(0.5f, 0f);
+        band.SizeDelta = new Vector2(0f, 560f);
+        band.AnchoredPosition = Vector2.Zero;
+        shade.RaycastTarget = false;
 
         var title = UIFactory.CreateText(t, "Title", "STAIRBLADE", new Vector2(0, 440), new Vector2(690, 150), 104, ContentPalette.GOLD);
         title.OutlineColor = ContentPalette.INK;
@@ -49,10 +61,11 @@ public static class TitleViewArt
         var face = button.GetComponent<Image>()!;
         face.OutlineColor = ContentPalette.BUTTON_EDGE;
         face.OutlineWidth = 5f;
+        // Resting a shade below full so that the pointer visibly lights it; pressed clearly darker.
         button.Colors = new ColorBlock(
-            new Color(0.93f, 0.93f, 0.93f),
+            new Color(0.88f, 0.88f, 0.88f),
             Color.White,
-            new Color(0.78f, 0.74f, 0.72f),
+            new Color(0.72f, 0.68f, 0.66f),
             new Color(0.6f, 0.6f, 0.6f, 0.6f),
             0.08f);
 
@@ -66,10 +79,10 @@ public static class TitleViewArt
         label.OutlineColor = ContentPalette.BUTTON_EDGE;
         label.OutlineWidth = 4f;
 
-        var hint = UIFactory.CreateText(t, "Hint", "Click, tap or press Space to throw", new Vector2(0, -540), new Vector2(640, 40), 26, new Color(1f, 1f, 1f, 0.85f));
+        var hintRibbon = UIFactory.CreatePanel(t, "HintRibbon", new Vector2(0, -548), new Vector2(520, 50), new Color(0.08f, 0.07f, 0.2f, 0.5f), 25f);
+        hintRibbon.RaycastTarget = false;
+        var hint = UIFactory.CreateText(hintRibbon.Transform, "Hint", "Click, tap or press Space to throw", Vector2.Zero, new Vector2(490, 44), 27, new Color(1f, 0.97f, 0.92f));
         hint.Bold = false;
-        hint.OutlineColor = new Color(0.08f, 0.07f, 0.2f, 0.6f);
-        hint.OutlineWidth = 2f;
 
         button.OnClick.AddListener(() =>
         {
@@ -79,5 +92,13 @@ public static class TitleViewArt
         });
 
         holder.Transform.DOScale(1.04f, 0.9f).SetEase(Ease.InOutSine).SetLoops(int.MaxValue, LoopType.Yoyo).SetUnscaled();
+    }
+
+    /// <summary>A vertical wash from clear at the top to dusk at the bottom, stretched over the lower screen.</summary>
+    private static Sprite Shade()
+    {
+        var dusk = new Color(0.05f, 0.04f, 0.14f, 0.62f);
+        var picture = new PictureBuilder(8f, 64f).Gradient(0f, 0f, 8f, 64f, dusk.WithAlpha(0f), dusk).Build();
+        return new Sprite("TitleShade", picture, new Vector2(8f, 64f));
     }
 }

@@ -1,0 +1,80 @@
+namespace Stairblade.Tests;
+
+/// <summary>The command line as a player meets it: faults are told in plain words with exit code 2, before any window opens.</summary>
+public sealed class CommandLineTests
+{
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        int code = StairbladeCommand.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("unknown option", "--bogus", "'--bogus'")]
+    [InlineData("stray argument", "extra", "'extra'")]
+    [InlineData("frames not a number (used to crash)", "--frames abc", "--frames expects a positive whole number (got \"abc\")")]
+    [InlineData("frames zero", "--frames 0", "--frames expects a positive whole number (got \"0\")")]
+    [InlineData("frames negative", "--frames -3", "--frames expects a positive whole number")]
+    [InlineData("seed not a number", "--seed x", "--seed expects a whole number")]
+    [InlineData("seed too large for 32 bits", "--seed 99999999999", "(got \"99999999999\")")]
+    [InlineData("window malformed", "--window 540x960x2", "--window expects WIDTHxHEIGHT")]
+    [InlineData("window below the minimum", "--window 300x200", "at least 360x640")]
+    [InlineData("screenshot without .png (raylib crashes on it)", "--screenshot shot", "must end in .png")]
+    [InlineData("screenshot in a headless run", "--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("data folder missing its value", "--data-dir", "--data-dir")]
+    public void A_command_line_that_cannot_be_understood_exits_2_saying_what_is_wrong(string fault, string commandLine, string message)
+    {
+        var (code, _, error) = Run(commandLine.Split(' '));
+
+        Assert.True(code == StairbladeCommand.UsageError, $"{fault}: exit code {code}");
+        Assert.Contains(message, error, StringComparison.Ordinal);
+        Assert.Contains("--help", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_empty_data_folder_or_a_folder_as_screenshot_is_refused()
+    {
+        Assert.Equal(StairbladeCommand.UsageError, Run("--data-dir", " ", "--headless").Code);
+        var (code, _, error) = Run("--screenshot", Path.GetTempPath());
+        Assert.Equal(StairbladeCommand.UsageError, code);
+        Assert.Contains("is a folder", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_0()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--validate-data", "--help" })
+            Assert.Contains(option, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_the_start_with_exit_1()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var (code, _, error) = Run("--headless", "--frames", "1", "--data-dir", file);
+
+            Assert.Equal(1, code);
+            Assert.Contains("the data folder \"" + file + "\" cannot be used", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_tables_pass_the_data_check()
+    {
+        var (code, output, error) = Run("--validate-data");
+
+        Assert.True(code == 0, error);
+        Assert.Contains("Design tables OK", output, StringComparison.Ordinal);
+    }
+}
