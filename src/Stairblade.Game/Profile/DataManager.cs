@@ -2,6 +2,7 @@ using System.Text;
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
 using Utility;
+using Stairblade.Game.Foundation;
 
 namespace Stairblade.Game.Profile;
 
@@ -25,7 +26,7 @@ public sealed class DataManager : Singleton<DataManager>
     /// <summary>The store the profile lives in; by default the engine host's.</summary>
     public KeyValueStore Store
     {
-        get => m_store ?? FrameUpdater.Instance.Host.Store;
+        get => m_store ?? GameHost.Current.Store;
         set => m_store = value;
     }
 

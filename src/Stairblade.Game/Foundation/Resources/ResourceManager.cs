@@ -1,6 +1,7 @@
 using System.Collections;
 using Stairblade.Engine;
 using Stairblade.Engine.Resources;
+using Stairblade.Game.Foundation;
 
 namespace Utility;
 
@@ -15,7 +16,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     internal int PendingTaskCount => m_taskDict.Count;
 
-    private static EngineHost Host => FrameUpdater.Instance.Host;
+    private static EngineHost Host => GameHost.Current;
 
     /// <summary>The asset at <paramref name="path"/>, or null when there is none of that type.</summary>
     public T? LoadAsset<T>(string path)
