@@ -30,11 +30,29 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         return InstantiateObj(template, parent);
     }
 
+    /// <summary>
+    /// A new copy of the template at <paramref name="path"/>, with <paramref name="configure"/> run on it before
+    /// any Awake (and so before any entity's PreInit) of the copy; the template must exist.
+    /// </summary>
+    public GameObject Create(string path, Transform? parent, Action<GameObject> configure)
+    {
+        var template = LoadAsset<Template>(path)
+            ?? throw new InvalidOperationException("No template at resource path \"" + path + "\".");
+        return InstantiateObj(template, parent, configure);
+    }
+
     /// <summary>A new copy of a loaded template.</summary>
     public GameObject InstantiateObj(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         return Host.Scene.Instantiate(template, parent);
+    }
+
+    /// <summary>A new copy of a loaded template, with <paramref name="configure"/> run on it before any Awake of the copy.</summary>
+    public GameObject InstantiateObj(Template template, Transform? parent, Action<GameObject> configure)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Host.Scene.Instantiate(template, parent, configure);
     }
 
     /// <summary>
