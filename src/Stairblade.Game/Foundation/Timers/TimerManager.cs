@@ -181,8 +181,12 @@ public sealed class TimerManager : Singleton<TimerManager>
         }
     }
 
-    /// <summary>Real seconds since start-up, from the host's clock.</summary>
-    public float TimeSinceStartUp() => (float)GameHost.Current.Time.RealtimeSinceStartup;
+    /// <summary>
+    /// Real seconds since start-up, from the host's clock, without the time the game spent paused: a
+    /// life-cycle timer stops with the game and, on resume, has the time left that it had (it does not
+    /// fire at once for the whole pause).
+    /// </summary>
+    public float TimeSinceStartUp() => (float)GameHost.Current.Time.UnpausedRealtime;
 
     /// <summary>The local date-time now, in ticks.</summary>
     public long NowTick() => LocalNow().Ticks;
