@@ -16,6 +16,12 @@ namespace Stairblade.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
+    /// <summary>Frame rates above this go without vsync, which would hold them to the monitor's refresh.</summary>
+    private const int VSyncMaximumFps = 60;
+
+    /// <summary>The game step of a seeded run, whatever the real frame took.</summary>
+    private const float FixedFrameTime = 1f / 60f;
+
     private readonly RaylibWindowOptions _options;
     private readonly RaylibInputSource _input = new();
     private readonly RaylibPlatformServices _platform = new();
@@ -46,7 +52,10 @@ public sealed class RaylibWindowHost : IDisposable
 
         // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
         // rely on the scissor; an unscaled window is blurrier there but always correct.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.TargetFps is not { } asked || asked is > 0 and <= VSyncMaximumFps)
+            flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
         using (DisplayCheck.EnsureDisplay())
             InitWindow(Math.Max(width, RaylibWindowOptions.MinimumWidth), Math.Max(height, RaylibWindowOptions.MinimumHeight), options.Title);
         if (!IsWindowReady())
@@ -112,7 +121,7 @@ public sealed class RaylibWindowHost : IDisposable
 
             var box = FitLetterbox();
             double now = clock.Elapsed.TotalSeconds;
-            float dt = FramesDrawn == 0 ? 1f / 60f : (float)(now - last);
+            float dt = FramesDrawn == 0 || _options.Seed.HasValue ? FixedFrameTime : (float)(now - last);
             last = now;
 
             bool lastFrame = frames.HasValue && FramesDrawn + 1 >= frames.Value;
@@ -245,7 +254,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void ApplyTargetFrameRate()
     {
-        int fps = Host.Application.TargetFrameRate > 0 ? Host.Application.TargetFrameRate : 60;
+        int fps = _options.TargetFps ?? (Host.Application.TargetFrameRate > 0 ? Host.Application.TargetFrameRate : 60);
         if (fps == _appliedFps)
             return;
         _appliedFps = fps;

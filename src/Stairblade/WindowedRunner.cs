@@ -19,6 +19,7 @@ internal static class WindowedRunner
             Size = options.Window is { } w ? (w.Width, w.Height) : null,
             Fullscreen = options.Fullscreen,
             Mute = options.Mute,
+            TargetFps = options.Fps,
         });
 
         // Ctrl+C or a termination request ends the session like closing the window, so the game saves.
