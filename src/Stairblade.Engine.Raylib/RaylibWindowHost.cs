@@ -34,6 +34,9 @@ public sealed class RaylibWindowHost : IDisposable
     private int _appliedFps = -1;
     private bool _closed;
     private volatile bool _interrupted;
+    private long _tickStarted;
+    private long _tickEnded;
+    private long _lastPresent;
 
     public RaylibWindowHost(RaylibWindowOptions options)
     {
@@ -56,8 +59,10 @@ public sealed class RaylibWindowHost : IDisposable
         if (options.TargetFps is not { } asked || asked is > 0 and <= VSyncMaximumFps)
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        long phase = Stopwatch.GetTimestamp();
         using (DisplayCheck.EnsureDisplay())
             InitWindow(Math.Max(width, RaylibWindowOptions.MinimumWidth), Math.Max(height, RaylibWindowOptions.MinimumHeight), options.Title);
+        options.Stats?.Phase("window", Stopwatch.GetElapsedTime(phase));
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
@@ -67,8 +72,12 @@ public sealed class RaylibWindowHost : IDisposable
 
         try
         {
+            phase = Stopwatch.GetTimestamp();
             _renderer = new RaylibRenderer(options.FontFolder);
+            options.Stats?.Phase("renderer", Stopwatch.GetElapsedTime(phase));
+            phase = Stopwatch.GetTimestamp();
             _audio = RaylibAudioDevice.Open();
+            options.Stats?.Phase("audio", Stopwatch.GetElapsedTime(phase));
             Host = new EngineHost(new EngineHostOptions
             {
                 DataPath = options.DataPath,
@@ -110,6 +119,9 @@ public sealed class RaylibWindowHost : IDisposable
     public bool Run(int? frames = null, string? screenshotPath = null)
     {
         bool? screenshotOk = screenshotPath is null ? true : null;
+        if (frames is { } expected)
+            _options.Stats?.Reserve(expected + 1);
+        _lastPresent = Stopwatch.GetTimestamp();
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
@@ -128,7 +140,9 @@ public sealed class RaylibWindowHost : IDisposable
             if (lastFrame && screenshotPath is not null)
                 _platform.RequestScreenshot(screenshotPath, ok => screenshotOk = ok);
 
+            _tickStarted = Stopwatch.GetTimestamp();
             Host.Tick(dt);
+            _tickEnded = Stopwatch.GetTimestamp();
             if (!Host.IsRunning)
                 break;
 
@@ -161,12 +175,39 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void DrawFrame(Letterbox box)
     {
+        long drawStarted = Stopwatch.GetTimestamp();
         BeginDrawing();
         _renderer.Draw(Host, box);
         _platform.CaptureFrame();
+        long drawEnded = Stopwatch.GetTimestamp();
         EndDrawing();
         FramesDrawn++;
+        if (_options.Stats is { } stats)
+            Record(stats, drawStarted, drawEnded);
     }
+
+    private void Record(RunStats stats, long drawStarted, long drawEnded)
+    {
+        long presented = Stopwatch.GetTimestamp();
+        var counters = Prims.Counters;
+        stats.Add(
+            new RunStats.Frame
+            {
+                FrameMs = Milliseconds(_lastPresent, presented),
+                TickMs = Milliseconds(_tickStarted, _tickEnded),
+                DrawMs = Milliseconds(drawStarted, drawEnded),
+                PresentMs = Milliseconds(drawEnded, presented),
+                CpuMicroseconds = RunStats.ProcessCpuMicroseconds(),
+                Quads = counters.Quads,
+                Batches = counters.Batches,
+                CoveredPixels = counters.CoveredPixels,
+                Missing = counters.Missing,
+            },
+            presented);
+        _lastPresent = presented;
+    }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     public void Dispose()
     {

@@ -31,6 +31,9 @@ public sealed class RaylibWindowOptions
 
     public string Title { get; init; } = "Stairblade";
 
+    /// <summary>When set, the start-up phases and every frame's timings are recorded into it (for measurement).</summary>
+    public RunStats? Stats { get; init; }
+
     /// <summary>Folder of the shipped fonts; defaults to "Fonts" beside the assembly.</summary>
     public string? FontFolder { get; init; }
 }
