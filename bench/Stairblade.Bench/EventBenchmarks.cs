@@ -10,8 +10,8 @@ namespace Stairblade.Bench;
 /// Raising the battle's and the profile's events through their typed doors, each heard by listeners
 /// that read the payload with the typed read — what a hit costs the bus every time the score changes.
 /// The hand-built dispatch beside it is the old way, for comparison. A typed raise should allocate nothing.
-/// Measured (Release, short job): typed score change 0 B in about 10 ns with two listeners, typed gold
-/// change 0 B in about 6 ns, the hand-built dispatch 88 B in about 17 ns.
+/// Measured (Release, short job): typed score change 0 B in 10–11 ns with two listeners, typed gold
+/// change 0 B in 6–7 ns, the hand-built dispatch 88 B in 15–17 ns.
 /// </summary>
 [MemoryDiagnoser]
 public class EventBenchmarks

@@ -10,35 +10,18 @@ namespace Utility;
 /// <typeparam name="T2">Type of payload element 1.</typeparam>
 public sealed class EventDoor<T1, T2>
 {
-    private readonly object[] m_args = new object[2];
-    private readonly object? m_box1 = EventSlot.NewBox<T1>();
-    private readonly object? m_box2 = EventSlot.NewBox<T2>();
-    private int m_depth;
+    private readonly EventPayloadCache m_payload;
 
-    public EventDoor(EventID id) => Id = id;
+    public EventDoor(EventID id) => m_payload = new EventPayloadCache(id, EventSlot.NewBox<T1>(), EventSlot.NewBox<T2>());
 
-    public EventID Id { get; }
+    public EventID Id => m_payload.Id;
 
     public void Raise(T1 value1, T2 value2)
     {
-        bool outer = m_depth == 0;
-        var args = outer ? m_args : new object[2];
-        EventSlot.Put(args, 0, value1, outer ? m_box1 : null);
-        EventSlot.Put(args, 1, value2, outer ? m_box2 : null);
-        m_depth++;
-        try
-        {
-            EventManager.Instance.DispatchEvent(Id, args);
-        }
-        finally
-        {
-            m_depth--;
-            if (outer)
-            {
-                EventSlot.Release(m_args, 0, m_box1);
-                EventSlot.Release(m_args, 1, m_box2);
-            }
-        }
+        var args = m_payload.Rent(out bool cached);
+        EventSlot.Put(args, 0, value1, m_payload.BoxAt(0, cached));
+        EventSlot.Put(args, 1, value2, m_payload.BoxAt(1, cached));
+        m_payload.Dispatch(args, cached);
     }
 
     /// <summary>The payload's values, true when every element is there with its type (false for a malformed payload).</summary>

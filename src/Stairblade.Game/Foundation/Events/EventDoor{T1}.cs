@@ -9,32 +9,17 @@ namespace Utility;
 /// <typeparam name="T1">Type of payload element 0.</typeparam>
 public sealed class EventDoor<T1>
 {
-    private readonly object[] m_args = new object[1];
-    private readonly object? m_box1 = EventSlot.NewBox<T1>();
-    private int m_depth;
+    private readonly EventPayloadCache m_payload;
 
-    public EventDoor(EventID id) => Id = id;
+    public EventDoor(EventID id) => m_payload = new EventPayloadCache(id, EventSlot.NewBox<T1>());
 
-    public EventID Id { get; }
+    public EventID Id => m_payload.Id;
 
     public void Raise(T1 value1)
     {
-        bool outer = m_depth == 0;
-        var args = outer ? m_args : new object[1];
-        EventSlot.Put(args, 0, value1, outer ? m_box1 : null);
-        m_depth++;
-        try
-        {
-            EventManager.Instance.DispatchEvent(Id, args);
-        }
-        finally
-        {
-            m_depth--;
-            if (outer)
-            {
-                EventSlot.Release(m_args, 0, m_box1);
-            }
-        }
+        var args = m_payload.Rent(out bool cached);
+        EventSlot.Put(args, 0, value1, m_payload.BoxAt(0, cached));
+        m_payload.Dispatch(args, cached);
     }
 
     /// <summary>The payload's values, true when every element is there with its type (false for a malformed payload).</summary>

@@ -42,11 +42,4 @@ internal static class EventSlot
         value = default!;
         return false;
     }
-
-    /// <summary>After a raise, forgets reference elements so that the cached payload keeps no object alive.</summary>
-    public static void Release(object[] args, int index, object? box)
-    {
-        if (box is null)
-            args[index] = null!;
-    }
 }
