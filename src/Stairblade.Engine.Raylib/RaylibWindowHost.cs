@@ -43,12 +43,12 @@ public sealed class RaylibWindowHost : IDisposable
 
         // raylib's own notices are chatty; problems that matter are reported by this backend.
         SetTraceLogLevel(TraceLogLevel.Error);
-        DisplayCheck.EnsureDisplay();
 
         // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
         // rely on the scissor; an unscaled window is blurrier there but always correct.
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(Math.Max(width, RaylibWindowOptions.MinimumWidth), Math.Max(height, RaylibWindowOptions.MinimumHeight), options.Title);
+        using (DisplayCheck.EnsureDisplay())
+            InitWindow(Math.Max(width, RaylibWindowOptions.MinimumWidth), Math.Max(height, RaylibWindowOptions.MinimumHeight), options.Title);
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
