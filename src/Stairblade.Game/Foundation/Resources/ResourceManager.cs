@@ -16,6 +16,9 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     internal int PendingTaskCount => m_taskDict.Count;
 
+    /// <summary>True while a background load of <paramref name="path"/> is under way.</summary>
+    public bool IsLoading(string path) => m_taskDict.ContainsKey(path);
+
     private static EngineHost Host => GameHost.Current;
 
     /// <summary>The asset at <paramref name="path"/>, or null when there is none of that type.</summary>
