@@ -1,5 +1,6 @@
 using Stairblade.Engine;
 using Stairblade.Game;
+using Stairblade.Game.Audio;
 using Stairblade.Game.Content;
 using Stairblade.Game.Foundation;
 using Stairblade.Game.UI.Views;
@@ -14,6 +15,9 @@ internal static class GameRunner
     {
         ContentLibrary.Register(host.Resources);
         GameBootstrap.Start(host);
+
+        // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
+        _ = SoundManager.Instance;
         string? error = GameState.Instance.StartupError;
 
         // The title screen stands in front until the launch view takes over the first screen; after a

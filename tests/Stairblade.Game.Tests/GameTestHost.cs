@@ -5,7 +5,7 @@ using Utility;
 namespace Stairblade.Game.Tests;
 
 /// <summary>
-/// A headless host with every game singleton reset, a frame hub (unless asked otherwise) and a capture
+/// A headless host, attached as the game's host, with every game singleton reset, a frame hub (unless asked otherwise) and a capture
 /// of the engine's log stream. Disposing resets the singletons again and removes the data folder.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
@@ -17,6 +17,7 @@ internal sealed class GameTestHost : IDisposable
         GameBootstrap.ResetForTests();
         EngineLog.ConsoleEnabled = false;
         Host = new EngineHost(options ?? new EngineHostOptions { Seed = seed });
+        GameBootstrap.AttachHost(Host);
         _capture = (condition, _, level) =>
         {
             lock (Logs)

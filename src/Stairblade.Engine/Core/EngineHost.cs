@@ -103,6 +103,13 @@ public sealed class EngineHost
     /// <summary>When true, an exception from a hook escapes <see cref="Tick"/> instead of being logged (for tests that want the trace).</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>
+    /// The game's own pause (a pause panel). From the next frame on, like a lost focus: game time stops
+    /// (delta 0, no fixed steps), <see cref="Time.UnpausedRealtime"/> and the tweens stand still, while
+    /// pointer events, Update and the controls' feedback go on so that the panel works.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>False once the host has quit: Tick does nothing any more.</summary>
     public bool IsRunning { get; private set; } = true;
 
@@ -129,9 +136,13 @@ public sealed class EngineHost
 
         float real = float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f ? realDeltaSeconds : 0f;
         float unscaled = MathF.Min(real, Time.MaximumDeltaTime);
-        float scale = _pauseWhenUnfocused && !Application.IsFocused ? 0f : Time.TimeScale;
+        bool paused = Paused || (_pauseWhenUnfocused && !Application.IsFocused);
+        float scale = paused ? 0f : Time.TimeScale;
+        Time.IsPaused = paused;
         Time.EffectiveTimeScale = scale;
         Time.RealtimeSinceStartup += real;
+        Time.UnpausedRealtime += paused ? 0f : real;
+        Time.UnpausedDeltaTime = paused ? 0f : unscaled;
         Time.UnscaledDeltaTime = unscaled;
         Time.DeltaTime = unscaled * scale;
         Time.UnscaledTime += unscaled;
@@ -165,7 +176,7 @@ public sealed class EngineHost
         EventSystem.Process(Input);
         Scene.RunUpdate();
         Coroutines.Update();
-        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweens.Update(Time.DeltaTime, Time.UnpausedDeltaTime, Time.UnscaledDeltaTime);
         Scene.RunLateUpdate();
         Audio.Update(Time.UnscaledDeltaTime);
         Coroutines.EndOfFrame();

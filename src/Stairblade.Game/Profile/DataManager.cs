@@ -1,5 +1,7 @@
 using Stairblade.Engine.Storage;
+using Stairblade.Game.Config;
 using Utility;
+using Stairblade.Game.Foundation;
 
 namespace Stairblade.Game.Profile;
 
@@ -12,9 +14,9 @@ public sealed class DataManager : Singleton<DataManager>
 {
     public const string SETTING_KEY = "kestrelSetting";
     public const byte KEY = SaveCodec.KEY;
-    public const int MAX_STAGE = 1000;
-    public const int DEFAULT_SKIN_ID = 1001;
-    public const int DEFAULT_WEAPON_ID = 100100;
+    public const int MAX_STAGE = ProfileLimits.MAX_STAGE;
+    public const int DEFAULT_SKIN_ID = ProfileLimits.DEFAULT_SKIN_ID;
+    public const int DEFAULT_WEAPON_ID = ProfileLimits.DEFAULT_WEAPON_ID;
 
     private const string BackupName = SETTING_KEY + KeyValueStore.BackupSuffix;
 
@@ -26,7 +28,7 @@ public sealed class DataManager : Singleton<DataManager>
     /// <summary>The store the profile lives in; by default the engine host's.</summary>
     public KeyValueStore Store
     {
-        get => m_store ?? FrameUpdater.Instance.Host.Store;
+        get => m_store ?? GameHost.Current.Store;
         set => m_store = value;
     }
 
@@ -458,7 +460,7 @@ public sealed class DataManager : Singleton<DataManager>
         }
 
         if (m_settings.m_curChallengeId == 0)
-            m_settings.m_curChallengeId = 1;
+            m_settings.m_curChallengeId = ProfileLimits.FIRST_CHALLENGE_ID;
         m_settings.isSoundEnable = true;
     }
 

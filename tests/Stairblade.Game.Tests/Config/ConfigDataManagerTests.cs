@@ -25,7 +25,7 @@ public sealed class ConfigDataManagerTests : IDisposable
         var stage = ConfigDataManager.Instance.GetConfigData<StageConfig>(5000);
 
         Assert.Equal(0, stage.ID);
-        Assert.Null(stage.Enemies);
+        Assert.Empty(stage.Enemies);
         Assert.Equal(["StageConfig ID: 5000 not exist."], _game.Lines(LogLevel.Warning));
         Assert.Equal(100100, ConfigDataManager.Instance.GetConfigData<WeaponConfig>(100100).ID);
         Assert.Equal(1000, ConfigDataManager.Instance.GetConfigDataDictionary<StageConfig>().Count);

@@ -1,5 +1,6 @@
 using Stairblade.Game.Battle;
 using Stairblade.Game.Foundation;
+using Stairblade.Game.Profile;
 using Utility;
 using static Stairblade.Game.Battle.BaseBattleState;
 using static Utility.LayerWrap;
@@ -33,6 +34,23 @@ public sealed class GameStartupTests : IDisposable
         var root = _game.Scene.GetRoot(1);
         Assert.Same(GameState.Instance, root.GetComponent<GameState>());
         Assert.True(root.DontDestroyOnLoad);
+    }
+
+    [Fact]
+    public void Start_sets_the_host_seam_the_managers_use_and_the_test_reset_clears_it()
+    {
+        GameBootstrap.ResetForTests();
+        Assert.False(GameHost.HasCurrent);
+        var unset = Assert.Throws<InvalidOperationException>(() => DataManager.Instance.Store);
+        Assert.Contains("GameBootstrap.Start(host)", unset.Message, StringComparison.Ordinal);
+
+        GameBootstrap.Start(_game.Host);
+
+        Assert.Same(_game.Host, GameHost.Current);
+        Assert.Same(_game.Host.Store, DataManager.Instance.Store);
+        GameBootstrap.ResetForTests();
+        Assert.False(GameHost.HasCurrent);
+        Assert.Throws<InvalidOperationException>(() => GameHost.Current);
     }
 
     [Fact]

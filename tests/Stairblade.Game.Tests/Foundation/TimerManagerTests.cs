@@ -67,6 +67,36 @@ public sealed class TimerManagerTests : IDisposable
         Assert.Equal(0, Timers.RenderCount);
     }
 
+    [Theory]
+    [InlineData("a delayed call, paused by the pause panel", Timer.TimerType.LifeCycle, false)]
+    [InlineData("a delayed call, paused by the window losing focus", Timer.TimerType.LifeCycle, true)]
+    [InlineData("a render timer, paused by the pause panel", Timer.TimerType.Render, false)]
+    public void A_pause_stops_a_timer_which_then_fires_with_the_time_it_had_left(string guard, Timer.TimerType type, bool byFocus)
+    {
+        _ = guard;
+        int hits = 0;
+        Timers.AddTimer(1f, () => hits++, type, 1);
+        _game.Run(15, 0.04f);
+        SetPaused(true);
+        _game.Run(200, 0.04f);
+        Assert.Equal(0, hits);
+
+        // 0.6 s had passed, so 0.4 s are left after the pause: nothing fires at once.
+        SetPaused(false);
+        _game.Run(9, 0.04f);
+        Assert.Equal(0, hits);
+        _game.Run(2, 0.04f);
+        Assert.Equal(1, hits);
+
+        void SetPaused(bool paused)
+        {
+            if (byFocus)
+                _game.Host.SetFocused(!paused);
+            else
+                _game.Host.Paused = paused;
+        }
+    }
+
     [Fact]
     public void A_late_life_cycle_hit_pushes_the_later_hits_back()
     {

@@ -1,4 +1,5 @@
 using Stairblade.Engine.Diagnostics;
+using Stairblade.Game.Foundation;
 
 namespace Utility;
 
@@ -99,7 +100,7 @@ public sealed class LogManager : Singleton<LogManager>
 
     /// <summary>Switches the file and list sinks and starts capture, with the file in the game's data folder.</summary>
     public void Init(bool isFile, bool isUI, LogDeviceType deviceType) =>
-        Init(isFile, isUI, deviceType, FrameUpdater.Instance.Host.Application.PersistentDataPath);
+        Init(isFile, isUI, deviceType, GameHost.Current.Application.PersistentDataPath);
 
     /// <summary>As <see cref="Init(bool, bool, LogDeviceType)"/>, with the log file in <paramref name="dataFolder"/>.</summary>
     public void Init(bool isFile, bool isUI, LogDeviceType deviceType, string dataFolder)

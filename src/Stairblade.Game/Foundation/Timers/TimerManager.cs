@@ -1,3 +1,5 @@
+using Stairblade.Game.Foundation;
+
 namespace Utility;
 
 /// <summary>
@@ -179,8 +181,12 @@ public sealed class TimerManager : Singleton<TimerManager>
         }
     }
 
-    /// <summary>Real seconds since start-up, from the host's clock.</summary>
-    public float TimeSinceStartUp() => (float)FrameUpdater.Instance.Host.Time.RealtimeSinceStartup;
+    /// <summary>
+    /// Real seconds since start-up, from the host's clock, without the time the game spent paused: a
+    /// life-cycle timer stops with the game and, on resume, has the time left that it had (it does not
+    /// fire at once for the whole pause).
+    /// </summary>
+    public float TimeSinceStartUp() => (float)GameHost.Current.Time.UnpausedRealtime;
 
     /// <summary>The local date-time now, in ticks.</summary>
     public long NowTick() => LocalNow().Ticks;
@@ -263,7 +269,7 @@ public sealed class TimerManager : Singleton<TimerManager>
 
     private static string Pad(int value) => value <= 9 ? "0" + value : value.ToString();
 
-    private static float FrameDelta() => FrameUpdater.Instance.Host.Time.DeltaTime;
+    private static float FrameDelta() => GameHost.Current.Time.DeltaTime;
 
     // DateTime.Now is banned so that nothing in the simulation reads the wall clock by accident; this
     // calendar service is about the wall clock, so it reads an explicit, replaceable one.
