@@ -21,4 +21,10 @@ internal sealed record LaunchOptions
     public bool Fullscreen { get; init; }
 
     public bool Mute { get; init; }
+
+    /// <summary>No sponsor breaks are offered.</summary>
+    public bool NoRewarded { get; init; }
+
+    /// <summary>Folder of the view gallery's pictures, when the run is the gallery.</summary>
+    public string? ViewGalleryPath { get; init; }
 }
