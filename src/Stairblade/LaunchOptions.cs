@@ -27,6 +27,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Frame rate the window aims for (0: uncapped, no vsync); null keeps the game's 60 with vsync.</summary>
     public int? Fps { get; init; }
+
     /// <summary>No sponsor breaks are offered.</summary>
     public bool NoRewarded { get; init; }
 
