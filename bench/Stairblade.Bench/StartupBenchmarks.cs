@@ -33,8 +33,8 @@ public class StartupBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        _host.Dispose();
         GameBootstrap.ResetForTests();
-        Directory.Delete(_host.Application.PersistentDataPath, true);
     }
 
     [Benchmark]

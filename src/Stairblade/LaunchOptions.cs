@@ -27,4 +27,10 @@ internal sealed record LaunchOptions
 
     /// <summary>Frame rate the window aims for (0: uncapped, no vsync); null keeps the game's 60 with vsync.</summary>
     public int? Fps { get; init; }
+
+    /// <summary>No sponsor breaks are offered.</summary>
+    public bool NoRewarded { get; init; }
+
+    /// <summary>Folder of the view gallery's pictures, when the run is the gallery.</summary>
+    public string? ViewGalleryPath { get; init; }
 }

@@ -84,6 +84,21 @@ internal static class StairbladeCommand
             CustomParser = ParseFps,
         };
 
+        var noRewarded = new Option<bool>("--no-rewarded")
+        {
+            Description = "Offer no sponsor breaks (every revive or reward offer behaves as \"no video ready\")",
+        };
+        var viewGallery = new Option<string?>("--view-gallery")
+        {
+            Description = "Open every view in its typical state, save each as DIR/<name>.png, then quit (needs a window)",
+            HelpName = "DIR",
+        };
+        viewGallery.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--view-gallery expects a folder.");
+        });
+
         var validateData = new Option<bool>("--validate-data")
         {
             Description = "Check the shipped design tables and exit: 0 when they are sound, 1 with the fault named",
@@ -91,12 +106,14 @@ internal static class StairbladeCommand
 
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
-            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, validateData,
+            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs a window; drop --headless to take one.");
+            if (r.GetValue(headless) && r.GetValue(viewGallery) is not null)
+                r.AddError("--view-gallery needs a window; drop --headless to take its pictures.");
         });
 
         root.SetAction(parse =>
@@ -118,6 +135,8 @@ internal static class StairbladeCommand
                 Fullscreen = parse.GetValue(fullscreen),
                 Mute = parse.GetValue(mute),
                 Fps = parse.GetValue(fps),
+                NoRewarded = parse.GetValue(noRewarded),
+                ViewGalleryPath = parse.GetValue(viewGallery),
             };
             return Launch(options, output, error);
         });

@@ -17,5 +17,6 @@ public static class ContentLibrary
         HeroArt.Register(registry);
         SoundArt.Register(registry);
         TitleViewArt.Register(registry);
+        Views.ViewsContent.Register(registry);
     }
 }

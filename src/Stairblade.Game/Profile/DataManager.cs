@@ -40,7 +40,7 @@ public sealed class DataManager : Singleton<DataManager>
             if (value == m_settings.m_curStage)
                 return;
             m_settings.m_curStage = Math.Min(value, MAX_STAGE);
-            EventManager.Instance.DispatchEvent(EventID.OnLevelChanged, [value]);
+            ProfileEvents.RaiseLevelChanged(value);
         }
     }
 
@@ -64,7 +64,7 @@ public sealed class DataManager : Singleton<DataManager>
             int old = m_settings.m_bestScore;
             m_settings.m_bestScore = value;
             if (value > old)
-                EventManager.Instance.DispatchEvent(EventID.OnBestScoreChanged, [value]);
+                ProfileEvents.RaiseBestScoreChanged(value);
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class DataManager : Singleton<DataManager>
         set
         {
             m_settings.m_curGold = value;
-            EventManager.Instance.DispatchEvent(EventID.OnGoldChanged, [value]);
+            ProfileEvents.RaiseGoldChanged(value);
         }
     }
 

@@ -1,0 +1,16 @@
+using Utility;
+
+namespace Stairblade.Game.UI.Widgets;
+
+/// <summary>Shows "BEST SCORE: " and the best score, from <see cref="EventID.OnBestScoreChanged"/>.</summary>
+public sealed class ProcScoreBest : ProcValue
+{
+    public const string prefixStr = "BEST SCORE: ";
+
+    public ProcScoreBest()
+        : base(EventID.OnBestScoreChanged)
+    {
+    }
+
+    protected override string Format(int value) => prefixStr + NumberText.Of(value);
+}
