@@ -12,5 +12,6 @@ public static class ViewsContent
         ToastArt.Register(registry);
         SponsorBreakArt.Register(registry);
         LaunchViewArt.Register(registry);
+        PausePanelArt.Register(registry);
     }
 }
