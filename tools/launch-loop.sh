@@ -3,7 +3,10 @@
 # on their own virtual displays to load the machine, and counts the runs that die. A crashed run keeps its
 # log and, when the system writes core files into the working folder, its core file for gdb.
 #
-#   tools/launch-loop.sh [-n LAUNCHES] [-j PARALLEL] [-f FRAMES] [-o OUTDIR] [-- extra game options]
+#   tools/launch-loop.sh [-n LAUNCHES] [-j PARALLEL] [-f FRAMES] [-o OUTDIR] [-b GAME] [-- extra game options]
+#
+# GAME defaults to the Release build of this repository; a crashed run's native backtrace:
+#   gdb -batch -ex bt GAME OUTDIR/run-N/core
 #
 # Exit code 0 only when every launch exited 0.
 set -uo pipefail
@@ -14,19 +17,20 @@ launches=300
 parallel=8
 frames=2
 out=""
-while getopts "n:j:f:o:" opt; do
+bin="$root/src/Stairblade/bin/Release/net10.0/stairblade"
+while getopts "n:j:f:o:b:" opt; do
   case $opt in
     n) launches=$OPTARG ;;
     j) parallel=$OPTARG ;;
     f) frames=$OPTARG ;;
     o) out=$OPTARG ;;
-    *) sed -n '2,8p' "$0" >&2; exit 2 ;;
+    b) bin=$OPTARG ;;
+    *) sed -n '2,11p' "$0" >&2; exit 2 ;;
   esac
 done
 shift $((OPTIND - 1))
 extra=("$@")
 
-bin="$root/src/Stairblade/bin/Release/net10.0/stairblade"
 if [[ ! -x "$bin" ]]; then
   echo "missing executable: $bin (dotnet build -c Release first)" >&2
   exit 2

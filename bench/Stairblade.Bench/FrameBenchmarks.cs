@@ -39,8 +39,7 @@ public class FrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        Directory.Delete(_host.Application.PersistentDataPath, true);
+        _host.Dispose();
     }
 
     [Benchmark]

@@ -1,5 +1,6 @@
 using Stairblade.Engine;
 using Stairblade.Game;
+using Stairblade.Game.Audio;
 using Stairblade.Game.Config;
 using Stairblade.Game.Content;
 using Stairblade.Game.Foundation;
@@ -18,6 +19,9 @@ internal static class GameRunner
         ContentLibrary.Register(host.Resources);
         SponsorBreak.Instance.Enabled = options?.NoRewarded != true;
         GameBootstrap.Start(host);
+
+        // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
+        _ = SoundManager.Instance;
         string? error = GameState.Instance.StartupError;
 
         // The title screen's world stands behind the launch view until the battle builds the stage;

@@ -71,6 +71,12 @@ internal static class StairbladeCommand
         {
             Description = "Start with all sound muted",
         };
+        var fps = new Option<int?>("--fps")
+        {
+            Description = $"Frames per second the window aims for, 0 to {LaunchOptions.MaximumFps}; 0 draws as fast as it can without vsync (default 60 with vsync)",
+            HelpName = "N",
+            CustomParser = ParseFps,
+        };
 
         var noRewarded = new Option<bool>("--no-rewarded")
         {
@@ -94,7 +100,7 @@ internal static class StairbladeCommand
 
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
-            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, noRewarded, viewGallery, validateData,
+            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData,
         };
         root.Validators.Add(r =>
         {
@@ -122,6 +128,7 @@ internal static class StairbladeCommand
                 Window = size,
                 Fullscreen = parse.GetValue(fullscreen),
                 Mute = parse.GetValue(mute),
+                Fps = parse.GetValue(fps),
                 NoRewarded = parse.GetValue(noRewarded),
                 ViewGalleryPath = parse.GetValue(viewGallery),
             };
@@ -150,6 +157,15 @@ internal static class StairbladeCommand
         result.AddError(positive
             ? $"{option} expects a positive whole number (got \"{text}\")."
             : $"{option} expects a whole number from {int.MinValue} to {int.MaxValue} (got \"{text}\").");
+        return null;
+    }
+
+    private static int? ParseFps(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value <= LaunchOptions.MaximumFps)
+            return value;
+        result.AddError($"--fps expects a whole number from 0 to {LaunchOptions.MaximumFps} (got \"{text}\").");
         return null;
     }
 

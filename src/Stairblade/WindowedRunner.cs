@@ -9,10 +9,17 @@ namespace Stairblade;
 /// <summary>Runs the game in its window until it is closed (or for --frames frames).</summary>
 internal static class WindowedRunner
 {
+    /// <summary>Environment variable naming the JSON file a run writes its timings to.</summary>
+    public const string StatsVariable = "STAIRBLADE_STATS";
+
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         int logExceptionsBefore = EngineLog.ExceptionCount;
         var clock = Stopwatch.StartNew();
+
+        // Measurement runs (the window benchmark) name a file for the timings of start-up and every frame.
+        string? statsPath = Environment.GetEnvironmentVariable(StatsVariable);
+        var stats = string.IsNullOrEmpty(statsPath) ? null : new RunStats();
         using var window = new RaylibWindowHost(new RaylibWindowOptions
         {
             DataPath = options.DataPath,
@@ -20,6 +27,8 @@ internal static class WindowedRunner
             Size = options.Window is { } w ? (w.Width, w.Height) : null,
             Fullscreen = options.Fullscreen,
             Mute = options.Mute,
+            TargetFps = options.Fps,
+            Stats = stats,
         });
 
         // Ctrl+C or a termination request ends the session like closing the window, so the game saves.
@@ -27,7 +36,9 @@ internal static class WindowedRunner
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
         // After a failed start-up the window shows the fault until the player quits; the run still fails.
+        long started = Stopwatch.GetTimestamp();
         string? startupError = GameRunner.Start(window.Host, options);
+        stats?.Phase("game start", Stopwatch.GetElapsedTime(started));
         if (startupError is not null)
             error.WriteLine("stairblade: start-up stopped: " + startupError);
         bool? galleryOk = null;
@@ -44,6 +55,7 @@ internal static class WindowedRunner
         }
 
         int exceptions = ExceptionTally.Count(window.Host, logExceptionsBefore);
+        stats?.Write(statsPath!);
         if (options.ScreenshotPath is not null)
         {
             if (screenshotOk)

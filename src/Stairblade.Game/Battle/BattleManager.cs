@@ -52,7 +52,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         bool registered = m_stateMachine.HasState((int)state);
         m_stateMachine.ChangeState((int)state);
         if (registered)
-            EventManager.Instance.DispatchEvent(EventID.OnBattleStateChanged, [state]);
+            BattleEvents.RaiseBattleStateChanged(state);
     }
 
     /// <summary>The current state's id, or <see cref="BattleState.Invalid"/> before the first change.</summary>

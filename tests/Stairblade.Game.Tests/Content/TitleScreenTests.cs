@@ -24,17 +24,7 @@ public sealed class TitleScreenTests : IDisposable
     public void Dispose()
     {
         foreach (var host in _hosts)
-        {
-            host.Quit();
-            try
-            {
-                Directory.Delete(host.Application.PersistentDataPath, true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind is harmless.
-            }
-        }
+            host.Dispose();
     }
 
     private EngineHost NewHost(EngineHostOptions? options = null)
