@@ -1,5 +1,6 @@
 using Stairblade.Engine.Input;
 using Stairblade.Engine.Tweening;
+using Stairblade.Game.Audio;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
@@ -40,6 +41,7 @@ public sealed class ViewPauseTests : IDisposable
 
         var panel = OpenPanel();
         Assert.True(_game.Host.Time.IsPaused);
+        Assert.True(SoundManager.Instance.IsPause);
         _game.Seconds(10f);
         Assert.Equal(0, delayed + render);
         float held = tweened;
@@ -51,6 +53,7 @@ public sealed class ViewPauseTests : IDisposable
             _game.Click(panel.m_resumeButton);
         Assert.False(panel.IsShow);
         Assert.False(_game.Host.Paused);
+        Assert.False(SoundManager.Instance.IsPause);
 
         _game.Seconds(0.3f);
         Assert.Equal(0, delayed + render);

@@ -1,5 +1,6 @@
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.UI;
+using Stairblade.Game.Audio;
 using Stairblade.Game.Profile;
 
 namespace Stairblade.Game.UI.Views;
@@ -7,7 +8,8 @@ namespace Stairblade.Game.UI.Views;
 /// <summary>
 /// The pause panel ("UI/PausePanel"), opened by Esc in battle: while it shows, the game is paused
 /// (every game timer, tween and delayed call stands still and goes on afterwards with the time it had
-/// left). Resume (also Esc, Enter or Space), sound on or off, or back to the launch view.
+/// left, music and sounds are held). Resume (also Esc, Enter or Space), sound on or off, or back to
+/// the launch view.
 /// </summary>
 public sealed class ViewPause : UIBase
 {
@@ -39,6 +41,7 @@ public sealed class ViewPause : UIBase
     {
         base.Show();
         Host.Paused = true;
+        SoundManager.Instance.Pause();
         RefreshSound();
     }
 
@@ -46,6 +49,8 @@ public sealed class ViewPause : UIBase
     {
         base.Hide();
         Host.Paused = false;
+        if (!SoundManager.applicationIsQuitting)
+            SoundManager.Instance.Resume();
     }
 
     public override bool OnEscape()
