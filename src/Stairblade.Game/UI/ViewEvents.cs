@@ -14,6 +14,14 @@ public static class ViewEvents
     private static readonly EventDoor<UIBase> s_gold = new(EventID.OnUIShowGold);
     private static readonly EventDoor<UIBase> s_score = new(EventID.OnUIShowScore);
     private static readonly EventDoor<UIBase> s_combo = new(EventID.OnUIShowCombo);
+    private static readonly EventDoor s_selectRevive = new(EventID.OnSelectRevive);
+    private static readonly EventDoor s_cancelRevive = new(EventID.OnCancelRevive);
+
+    /// <summary><see cref="EventID.OnSelectRevive"/> (empty payload): the player earned the revive.</summary>
+    public static void RaiseSelectRevive() => s_selectRevive.Raise();
+
+    /// <summary><see cref="EventID.OnCancelRevive"/> (empty payload): the player declined the revive, let it time out, or left the break early.</summary>
+    public static void RaiseCancelRevive() => s_cancelRevive.Raise();
 
     /// <summary><see cref="EventID.OnUIShowStage"/>: asks for the current stage.</summary>
     public static void RaiseUIShowStage(UIBase view) => s_stage.Raise(view);

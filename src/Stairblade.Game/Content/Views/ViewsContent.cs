@@ -13,5 +13,6 @@ public static class ViewsContent
         SponsorBreakArt.Register(registry);
         LaunchViewArt.Register(registry);
         PausePanelArt.Register(registry);
+        ReviveViewArt.Register(registry);
     }
 }
