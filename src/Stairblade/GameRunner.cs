@@ -2,7 +2,6 @@ using Stairblade.Engine;
 using Stairblade.Game;
 using Stairblade.Game.Content;
 using Stairblade.Game.Foundation;
-using Stairblade.Game.UI.Views;
 
 namespace Stairblade;
 
@@ -14,12 +13,9 @@ internal static class GameRunner
     {
         ContentLibrary.Register(host.Resources);
         GameBootstrap.Start(host);
-        string? error = GameState.Instance.StartupError;
 
-        // The title screen stands in front until the launch view takes over the first screen; after a
-        // failed start-up the root shows the fault instead.
-        if (error is null)
-            TitleScreen.Create(host);
-        return error;
+        // The battle's set-up shows the first screen over the stage; after a failed start-up the root
+        // shows the fault instead.
+        return GameState.Instance.StartupError;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stairblade.Engine;
 using Stairblade.Engine.Audio;
 using Stairblade.Engine.Input;
-using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
 using Stairblade.Game.Content;
@@ -44,14 +43,15 @@ public sealed class TitleScreenTests : IDisposable
         return host;
     }
 
-    private (EngineHost Host, TitleScreen Screen, ManualInputSource Input) Start()
+    private (EngineHost Host, TitleScreen Screen, ManualInputSource Input, List<int> Plays) Start()
     {
         var input = new ManualInputSource();
         var host = NewHost(new EngineHostOptions { Input = input, Seed = 3 });
         ContentLibrary.Register(host.Resources);
-        var screen = TitleScreen.Create(host);
+        var plays = new List<int>();
+        var screen = TitleScreen.Show(host, () => plays.Add(plays.Count + 1));
         host.Tick(Frame);
-        return (host, screen, input);
+        return (host, screen, input, plays);
     }
 
     private static Vector2 Centre(Component c)
@@ -66,7 +66,6 @@ public sealed class TitleScreenTests : IDisposable
     [InlineData("Effect/Cloud", typeof(Template))]
     [InlineData("Stair/Stone2", typeof(Template))]
     [InlineData("Stair/Stone5", typeof(Template))]
-    [InlineData("Actor/Hero01", typeof(Template))]
     [InlineData("View/TitleView", typeof(Template))]
     [InlineData("SoundEffect/click", typeof(AudioClip))]
     public void The_content_library_serves_each_path_of_the_first_screen(string path, Type type)
@@ -77,30 +76,25 @@ public sealed class TitleScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_runs_without_faults_and_shows_world_and_title()
+    public void The_screen_shows_the_title_over_whatever_is_behind_it_and_runs_without_faults()
     {
-        var (host, screen, _) = Start();
+        var (host, _, _, plays) = Start();
         host.Run(300, Frame);
 
         Assert.Equal(0, host.ExceptionCount);
-        Assert.Same(screen.Camera, host.MainCamera);
+        Assert.Empty(plays);
         Assert.True(host.CanvasCount >= 1);
-        var sprites = new List<SpriteRenderer>();
-        host.Scene.FindObjectsOfType(sprites);
-        Assert.All(sprites, s => Assert.NotNull(s.Sprite));
-        Assert.Contains(sprites, s => s.Sprite!.Name == "Sky01");
-        Assert.Contains(sprites, s => s.Sprite!.Name == "Hero01");
+        Assert.Null(host.MainCamera);
         var texts = new List<Text>();
         host.Scene.FindObjectsOfType(texts);
         Assert.Contains(texts, t => t.Value == "STAIRBLADE");
     }
 
     [Fact]
-    public void Play_brightens_under_the_pointer_shrinks_while_held_and_clicks_through_the_audio_source()
+    public void Play_lights_under_the_pointer_shrinks_while_held_and_starts_the_run_once_when_released()
     {
-        var (host, screen, input) = Start();
-        var button = screen.View.GetComponentInChildren<Button>()!;
-        var audio = screen.View.GetComponent<AudioSource>()!;
+        var (host, screen, input, plays) = Start();
+        var button = screen.View!.GetComponentInChildren<Button>()!;
         var at = Centre(button);
         var restingScale = button.Transform.LocalScale;
 
@@ -112,40 +106,39 @@ public sealed class TitleScreenTests : IDisposable
         host.Run(10, Frame);
         Assert.Equal(SelectionState.Pressed, button.State);
         Assert.True(button.Transform.LocalScale.X < restingScale.X);
-        Assert.False(audio.IsPlaying);
+        Assert.Empty(plays);
 
         input.Release();
         host.Tick(Frame);
-        Assert.True(audio.IsPlaying);
+        Assert.Equal([1], plays);
 
-        host.Run(20, Frame);
-        Assert.False(audio.IsPlaying);
-        Assert.Equal(restingScale, button.Transform.LocalScale);
+        screen.Hide();
+        host.Tick(Frame);
+        Assert.True(screen.IsDestroyed);
     }
 
-    [Fact]
-    public void The_hero_breathes_and_the_clouds_drift_around()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Space_or_a_tap_anywhere_starts_the_run_once(bool space)
     {
-        var (host, screen, _) = Start();
-        var skin = screen.Hero.Transform.Find("Skin")!;
-        var clouds = new List<CloudDrift>();
-        host.Scene.FindObjectsOfType(clouds);
-        var start = clouds.Select(c => c.Transform.LocalPosition.X).ToArray();
-
-        float smallest = float.MaxValue, largest = float.MinValue;
-        for (int i = 0; i < 180; i++)
+        var (host, _, input, plays) = Start();
+        for (int i = 0; i < 2; i++)
         {
-            host.Tick(Frame);
-            smallest = MathF.Min(smallest, skin.LocalScale.Y);
-            largest = MathF.Max(largest, skin.LocalScale.Y);
+            if (space)
+            {
+                input.PressKey(Key.Space);
+                host.Tick(Frame);
+                input.ReleaseKey(Key.Space);
+            }
+            else
+            {
+                input.Click(new Vector2(40f, 1200f));
+            }
+
+            host.Run(2, Frame);
         }
 
-        Assert.True(largest > 1.05f && smallest < 1.01f, $"breathing between {smallest} and {largest}");
-        for (int i = 0; i < clouds.Count; i++)
-            Assert.NotEqual(start[i], clouds[i].Transform.LocalPosition.X);
-
-        // Long enough for every cloud to cross its band: each stays inside it.
-        host.Run(60 * 90, Frame);
-        Assert.All(clouds, c => Assert.InRange(c.Transform.LocalPosition.X, c.MinX, c.MaxX));
+        Assert.Equal([1], plays);
     }
 }
