@@ -2,102 +2,34 @@ using Utility;
 
 namespace Stairblade.Game.Actors;
 
-/// <summary>
-/// Typed raise and read of the events the actors raise. Each raise reuses one payload array, so a
-/// listener reads what it needs during the call and keeps no reference to the array.
-/// </summary>
+/// <summary>The typed doors of the events the fighters raise (the pattern is described on <see cref="EventManager"/>).</summary>
 public static class ActorEvents
 {
-    private static readonly object[] s_hpChanged = new object[3];
-    private static readonly object[] s_hitEnemy = new object[2];
-    private static readonly object[] s_hitPlayer = new object[1];
-    private static readonly object[] s_addScore = new object[2];
-    private static readonly object s_critical = true;
-    private static readonly object s_notCritical = false;
+    private static readonly EventDoor<EntityActor, int, int> s_hpChanged = new(EventID.OnActorHpChanged);
+    private static readonly EventDoor<EntityEnemy, PlayerCollider.ColliderType> s_hitEnemy = new(EventID.BulletHitEnemy);
+    private static readonly EventDoor<EntityPlayer> s_hitPlayer = new(EventID.BulletHitPlayer);
+    private static readonly EventDoor<int, bool> s_addScore = new(EventID.OnAddScore);
 
-    /// <summary><see cref="EventID.OnActorHpChanged"/>: [actor, hit points before, hit points after].</summary>
-    public static void RaiseActorHpChanged(EntityActor actor, int before, int after)
-    {
-        s_hpChanged[0] = actor;
-        s_hpChanged[1] = before;
-        s_hpChanged[2] = after;
-        EventManager.Instance.DispatchEvent(EventID.OnActorHpChanged, s_hpChanged);
-    }
+    /// <summary><see cref="EventID.OnActorHpChanged"/>: the fighter, its hit points before and after, on every set.</summary>
+    public static void RaiseActorHpChanged(EntityActor actor, int before, int after) => s_hpChanged.Raise(actor, before, after);
 
-    public static bool TryReadActorHpChanged(object[]? args, out EntityActor actor, out int before, out int after)
-    {
-        if (args is [EntityActor a, int b, int c])
-        {
-            (actor, before, after) = (a, b, c);
-            return true;
-        }
+    public static bool TryReadActorHpChanged(object[]? args, out EntityActor actor, out int before, out int after) =>
+        EventDoor<EntityActor, int, int>.TryRead(args, out actor, out before, out after);
 
-        (actor, before, after) = (null!, 0, 0);
-        return false;
-    }
+    /// <summary><see cref="EventID.BulletHitEnemy"/>: the enemy and the zone a projectile or bomb struck (always Body for a bomb).</summary>
+    public static void RaiseBulletHitEnemy(EntityEnemy enemy, PlayerCollider.ColliderType zone) => s_hitEnemy.Raise(enemy, zone);
 
-    /// <summary><see cref="EventID.BulletHitEnemy"/>: [enemy, zone hit].</summary>
-    public static void RaiseBulletHitEnemy(EntityEnemy enemy, PlayerCollider.ColliderType zone)
-    {
-        s_hitEnemy[0] = enemy;
-        s_hitEnemy[1] = zone == PlayerCollider.ColliderType.Weak ? BoxedZone.Weak : BoxedZone.Body;
-        EventManager.Instance.DispatchEvent(EventID.BulletHitEnemy, s_hitEnemy);
-    }
+    public static bool TryReadBulletHitEnemy(object[]? args, out EntityEnemy enemy, out PlayerCollider.ColliderType zone) =>
+        EventDoor<EntityEnemy, PlayerCollider.ColliderType>.TryRead(args, out enemy, out zone);
 
-    public static bool TryReadBulletHitEnemy(object[]? args, out EntityEnemy enemy, out PlayerCollider.ColliderType zone)
-    {
-        if (args is [EntityEnemy e, PlayerCollider.ColliderType z])
-        {
-            (enemy, zone) = (e, z);
-            return true;
-        }
+    /// <summary><see cref="EventID.BulletHitPlayer"/>: the player, struck by a projectile or a bomb.</summary>
+    public static void RaiseBulletHitPlayer(EntityPlayer player) => s_hitPlayer.Raise(player);
 
-        (enemy, zone) = (null!, PlayerCollider.ColliderType.Body);
-        return false;
-    }
+    public static bool TryReadBulletHitPlayer(object[]? args, out EntityPlayer player) => EventDoor<EntityPlayer>.TryRead(args, out player);
 
-    /// <summary><see cref="EventID.BulletHitPlayer"/>: [player].</summary>
-    public static void RaiseBulletHitPlayer(EntityPlayer player)
-    {
-        s_hitPlayer[0] = player;
-        EventManager.Instance.DispatchEvent(EventID.BulletHitPlayer, s_hitPlayer);
-    }
+    /// <summary><see cref="EventID.OnAddScore"/>: the points a projectile hit on an enemy added, and whether it was a head hit.</summary>
+    public static void RaiseAddScore(int points, bool critical) => s_addScore.Raise(points, critical);
 
-    public static bool TryReadBulletHitPlayer(object[]? args, out EntityPlayer player)
-    {
-        if (args is [EntityPlayer p])
-        {
-            player = p;
-            return true;
-        }
-
-        player = null!;
-        return false;
-    }
-
-    /// <summary><see cref="EventID.OnAddScore"/>: [points added, critical hit].</summary>
-    public static void RaiseAddScore(int points, bool critical)
-    {
-        s_addScore[0] = points;
-        s_addScore[1] = critical ? s_critical : s_notCritical;
-        EventManager.Instance.DispatchEvent(EventID.OnAddScore, s_addScore);
-    }
-
-    public static bool TryReadAddScore(object[]? args, out int points, out bool critical)
-    {
-        if (args is [int p, bool c])
-        {
-            (points, critical) = (p, c);
-            return true;
-        }
-
-        (points, critical) = (0, false);
-        return false;
-    }
-
-    private static class BoxedZone
-    {
-        public static readonly object Weak = PlayerCollider.ColliderType.Weak;
-        public static readonly object Body = PlayerCollider.ColliderType.Body;
-    }
+    public static bool TryReadAddScore(object[]? args, out int points, out bool critical) =>
+        EventDoor<int, bool>.TryRead(args, out points, out critical);
 }

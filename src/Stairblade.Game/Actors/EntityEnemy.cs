@@ -42,7 +42,7 @@ public sealed class EntityEnemy : EntityActor
         LoadWeapon(ConfigDataManager.Instance.GetConfigData<WeaponConfig>(config.WeaponID));
     }
 
-    public int GetEnemyType() => m_enemyConfig.EnemyType;
+    public EnemyType GetEnemyType() => m_enemyConfig.EnemyType;
 
     public EnemyConfig GetEnemyConfig() => m_enemyConfig;
 

@@ -19,13 +19,13 @@ public sealed class BattleEnemyDeadState : BaseBattleState
         if (enemy is not null && enemy.IsBoss())
         {
             BattleViews.HideBoss();
-            BattleFlowEvents.RaiseBossDead(enemy);
+            BattleEvents.RaiseBossDead(enemy);
             m_battleMgr.ChangeState(BattleState.Finish);
             return;
         }
 
         m_battleMgr.ChangeState(BattleState.PlayerMove);
-        BattleFlowEvents.RaiseEnemyDead();
+        BattleEvents.RaiseEnemyDead();
     }
 
     public override void Leave() => m_battleMgr.CurEnemy = null;

@@ -43,7 +43,7 @@ public sealed class BattleInitState : BaseBattleState
     {
         var mgr = m_battleMgr;
         mgr.LoadStageConfig();
-        BattleViews.OpenLaunch(mgr);
+        BattleViews.OpenLaunch();
         var stairs = mgr.StairCreator;
         stairs.Init();
         stairs.Create(mgr.CurStageCfg);

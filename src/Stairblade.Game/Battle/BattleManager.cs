@@ -143,7 +143,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         {
             int old = m_curScore;
             m_curScore = value;
-            EventManager.Instance.DispatchEvent(EventID.OnScoreChanged, [value, value - old]);
+            BattleEvents.RaiseScoreChanged(value, value - old);
             if (value > DataManager.Instance.BestScore)
                 DataManager.Instance.BestScore = value;
         }
@@ -162,12 +162,12 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
             m_curCombo = value;
             if (value == old)
                 return;
-            EventManager.Instance.DispatchEvent(EventID.OnComboChanged, [value]);
+            BattleEvents.RaiseComboChanged(value);
             var profile = DataManager.Instance;
             if (value > profile.BestCombo)
             {
                 profile.BestCombo = value;
-                EventManager.Instance.DispatchEvent(EventID.OnBestComboChanged, [value]);
+                BattleEvents.RaiseBestComboChanged(value);
             }
 
             int gold = CalcComboGold();
@@ -220,7 +220,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         bool registered = m_stateMachine.HasState((int)state);
         m_stateMachine.ChangeState((int)state);
         if (registered)
-            EventManager.Instance.DispatchEvent(EventID.OnBattleStateChanged, [state]);
+            BattleEvents.RaiseBattleStateChanged(state);
     }
 
     /// <summary>The current state's id, or <see cref="BattleState.Invalid"/> before the first change.</summary>
@@ -363,7 +363,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         m_createdBullets.Clear();
         if (config.BulletCount < 1)
             return m_createdBullets;
-        if (config.TrackType is < 1 or > 4)
+        if (config.TrackType is < TrackType.Shuriken or > TrackType.Boom)
         {
             LogManager.Instance.LogWarning("WeaponBattleConfig ID: " + config.ID + " has track type " + config.TrackType + "; nothing is launched.");
             return m_createdBullets;
@@ -397,7 +397,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
             if (isPlayer && !owner.Direction)
                 dir.X = -dir.X;
             dir = Vector2.Normalize(dir);
-            if ((config.TrackType == 2 || config.TrackType == 4) && bullet.CurBody is { } body)
+            if ((config.TrackType == TrackType.Axe || config.TrackType == TrackType.Boom) && bullet.CurBody is { } body)
                 body.GravityScale = step;
             bullet.Fire(from, dir, config.BulletSpeed);
         }

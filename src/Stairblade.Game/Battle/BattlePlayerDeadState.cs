@@ -106,7 +106,7 @@ public sealed class BattlePlayerDeadState : BaseBattleState
         {
             if (mgr.CurPlayer is { IsDestroyed: false } player)
             {
-                BattleFlowEvents.RaiseEnterViewMain(player);
+                BattleEvents.RaiseEnterViewMain(player);
                 player.CurHp = mgr.CurStageCfg.PlayerHP;
             }
         });

@@ -62,8 +62,8 @@ public sealed class BattlePlayerMoveState : BaseBattleState
     {
         var mgr = m_battleMgr;
         var stage = mgr.CurStageCfg;
-        int id = mgr.CurEnemyIndex < stage.EnemyNum && stage.Enemies is { Length: > 0 } enemies
-            ? UtilTools.RandomPickArray(enemies)
+        int id = mgr.CurEnemyIndex < stage.EnemyNum && stage.Enemies is { Count: > 0 } enemies
+            ? enemies[BattleRandom.Range(0, enemies.Count)]
             : stage.Boss;
         var config = ConfigDataManager.Instance.GetConfigData<EnemyConfig>(id);
         mgr.CurEnemyIndex += 1;
@@ -93,7 +93,7 @@ public sealed class BattlePlayerMoveState : BaseBattleState
                 BattleViews.OpenBoss();
                 t.DOJump(target, BOSS_JUMP_POWER, BOSS_JUMP_COUNT, BOSS_JUMP_TIME).SetEase(Ease.Linear).OnComplete(PlayerMove);
                 TimerManager.Instance.AddTimer(BOSS_SOUND_INTERVAL, m_bossSound, Timer.TimerType.Render, BOSS_SOUND_COUNT);
-                BattleFlowEvents.RaiseBossWarning(enemy);
+                BattleEvents.RaiseBossWarning(enemy);
                 return;
             }
 
@@ -216,7 +216,7 @@ public sealed class BattlePlayerMoveState : BaseBattleState
 
         enemy.SetConfig(config);
         mgr.CurEnemy = enemy;
-        BattleFlowEvents.RaiseEnterViewMain(enemy);
+        BattleEvents.RaiseEnterViewMain(enemy);
         EnemyMove(true);
     }
 }

@@ -1,4 +1,5 @@
 using Stairblade.Engine;
+using Stairblade.Game.Foundation;
 using Utility;
 
 namespace Stairblade.Game.Battle;
@@ -9,7 +10,7 @@ namespace Stairblade.Game.Battle;
 /// </summary>
 public static class BattleRandom
 {
-    private static RandomSource Source => UtilTools.Random ?? FrameUpdater.Instance.Host.Random;
+    private static RandomSource Source => UtilTools.Random ?? GameHost.Current.Random;
 
     /// <summary>A uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>).</summary>
     public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);

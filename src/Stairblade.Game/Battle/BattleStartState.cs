@@ -43,7 +43,7 @@ public sealed class BattleStartState : BaseBattleState
         }
 
         m_waitingForPlayer = false;
-        BattleFlowEvents.RaiseEnterViewMain(player);
+        BattleEvents.RaiseEnterViewMain(player);
         int hp = m_battleMgr.CurStageCfg.PlayerHP;
         player.MaxHp = hp;
         player.CurHp = hp;

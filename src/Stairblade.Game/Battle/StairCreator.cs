@@ -154,7 +154,7 @@ public sealed class StairCreator
     }
 
     /// <summary>Whether <paramref name="index"/> occurs in <paramref name="array"/> (never for a missing array).</summary>
-    public bool ContainsId(int index, int[]? array)
+    public bool ContainsId(int index, IReadOnlyList<int>? array)
     {
         if (array is null)
             return false;
@@ -350,7 +350,7 @@ public sealed class StairCreator
     private StairConfig FirstStairConfig(StageConfig stage)
     {
         var first = GetStairConfigByStep(m_curStairConfigList, 2);
-        if (first.Prefab is not null)
+        if (!string.IsNullOrEmpty(first.Prefab))
             return first;
         first = m_curStairConfigList[0];
         foreach (var config in m_curStairConfigList)

@@ -17,6 +17,6 @@ public static class ContentLibrary
         BattleContent.Register(registry);
         HeroArt.Register(registry);
         SoundArt.Register(registry);
-        TitleViewArt.Register(registry);
+        Views.ViewsContent.Register(registry);
     }
 }

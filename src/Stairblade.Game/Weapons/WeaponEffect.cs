@@ -17,13 +17,6 @@ namespace Stairblade.Game.Weapons;
 /// </summary>
 public sealed class WeaponEffect : Entity
 {
-    public enum CastAnim
-    {
-        None = 1,
-        Fade = 2,
-        Recoil = 3,
-    }
-
     public const float FADE_TIME = 0.5f;
 
     private EntityActor? m_owner;
@@ -79,7 +72,7 @@ public sealed class WeaponEffect : Entity
         if (m_renderer is null || IsDropped)
             return;
         var sprite = m_renderer.Transform;
-        switch ((CastAnim)m_config.CastAnim)
+        switch (m_config.CastAnim)
         {
             case CastAnim.Recoil:
                 float a = BattleManager.Instance.shootAngle * (MathF.PI / 180f);

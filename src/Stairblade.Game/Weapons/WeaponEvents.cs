@@ -2,47 +2,19 @@ using Utility;
 
 namespace Stairblade.Game.Weapons;
 
-/// <summary>Typed raise and read of the events projectiles raise; each raise reuses one payload array.</summary>
+/// <summary>The typed doors of the events projectiles raise (the pattern is described on <see cref="EventManager"/>).</summary>
 public static class WeaponEvents
 {
-    private static readonly object[] s_miss = new object[1];
-    private static readonly object[] s_bomb = new object[1];
+    private static readonly EventDoor<BaseBullet> s_miss = new(EventID.BulletMiss);
+    private static readonly EventDoor<BombEffect> s_bomb = new(EventID.OnCreateBomb);
 
-    /// <summary><see cref="EventID.BulletMiss"/>: [projectile].</summary>
-    public static void RaiseBulletMiss(BaseBullet bullet)
-    {
-        s_miss[0] = bullet;
-        EventManager.Instance.DispatchEvent(EventID.BulletMiss, s_miss);
-    }
+    /// <summary><see cref="EventID.BulletMiss"/>: a projectile that struck a stair or a board, or was lost.</summary>
+    public static void RaiseBulletMiss(BaseBullet bullet) => s_miss.Raise(bullet);
 
-    public static bool TryReadBulletMiss(object[]? args, out BaseBullet bullet)
-    {
-        if (args is [BaseBullet b])
-        {
-            bullet = b;
-            return true;
-        }
+    public static bool TryReadBulletMiss(object[]? args, out BaseBullet bullet) => EventDoor<BaseBullet>.TryRead(args, out bullet);
 
-        bullet = null!;
-        return false;
-    }
+    /// <summary><see cref="EventID.OnCreateBomb"/>: the blast a bomb projectile made.</summary>
+    public static void RaiseCreateBomb(BombEffect bomb) => s_bomb.Raise(bomb);
 
-    /// <summary><see cref="EventID.OnCreateBomb"/>: [bomb].</summary>
-    public static void RaiseCreateBomb(BombEffect bomb)
-    {
-        s_bomb[0] = bomb;
-        EventManager.Instance.DispatchEvent(EventID.OnCreateBomb, s_bomb);
-    }
-
-    public static bool TryReadCreateBomb(object[]? args, out BombEffect bomb)
-    {
-        if (args is [BombEffect b])
-        {
-            bomb = b;
-            return true;
-        }
-
-        bomb = null!;
-        return false;
-    }
+    public static bool TryReadCreateBomb(object[]? args, out BombEffect bomb) => EventDoor<BombEffect>.TryRead(args, out bomb);
 }

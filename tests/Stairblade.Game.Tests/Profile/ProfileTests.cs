@@ -246,7 +246,18 @@ public sealed class ProfileTests : IDisposable
     private static List<int> Record(EventID id)
     {
         var seen = new List<int>();
-        EventManager.Instance.AddEventListener(id, obj => seen.Add((int)obj![0]));
+        EventManager.Instance.AddEventListener(id, obj =>
+        {
+            var value = 0;
+            var read = id switch
+            {
+                EventID.OnLevelChanged => ProfileEvents.TryReadLevelChanged(obj, out value),
+                EventID.OnBestScoreChanged => ProfileEvents.TryReadBestScoreChanged(obj, out value),
+                _ => ProfileEvents.TryReadGoldChanged(obj, out value),
+            };
+            Assert.True(read);
+            seen.Add(value);
+        });
         return seen;
     }
 
