@@ -70,8 +70,8 @@ public sealed class AchievementManagerTests : IDisposable
     [Fact]
     public void Weapons_held_and_skins_unlocked_come_from_the_collections()
     {
-        Weapons.AddWeapon(100200, false);
-        Weapons.AddWeapon(100300, false);
+        Armory.AddWeapon(100200, false);
+        Armory.AddWeapon(100300, false);
         Skins.AddChallengeSkin(1022);
         Skins.AddChallengeSkin(1023);
 

@@ -133,7 +133,7 @@ public sealed class ChallengeManagerTests : IDisposable
             RewardType.Gold => "gold +" + (Player.CurGold - gold),
             RewardType.Skin => $"skin 1025 {(Skins.HasSkin(1025) ? "unlocked" : "locked")}{(Skins.GetPSS(1025).IsNewSproutUnlocked() ? " and new" : string.Empty)}",
             _ when _game.Gains.Count == 1 => $"chips {_game.Gains[0].Quality} +{_game.Gains[0].Count}, shown at once",
-            _ => "weapon " + string.Join(",", Weapons.HeldWeaponIds.Skip(1)),
+            _ => "weapon " + string.Join(",", Armory.HeldWeaponIds.Skip(1)),
         };
         Assert.Equal(expected, granted);
     }

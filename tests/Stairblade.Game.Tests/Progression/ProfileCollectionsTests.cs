@@ -41,11 +41,11 @@ public sealed class ProfileCollectionsTests : IDisposable
         string before = _game.Test.Host.Store.GetString(DataManager.SETTING_KEY);
 
         Player.Load();
-        Weapons.Load();
+        Armory.Load();
 
         Assert.Equal(DataManager.DEFAULT_WEAPON_ID, Player.CurWeapon);
-        Assert.Equal([100100, 100700], Weapons.HeldWeaponIds);
-        Assert.Equal(3, Weapons.GetPlayerChipCountByQuality(1));
+        Assert.Equal([100100, 100700], Armory.HeldWeaponIds);
+        Assert.Equal(3, Armory.GetPlayerChipCountByQuality(1));
 
         // Mending happens in memory; the stored text is left for the next save.
         Assert.Equal(before, _game.Test.Host.Store.GetString(DataManager.SETTING_KEY));

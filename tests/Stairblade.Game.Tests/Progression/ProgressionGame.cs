@@ -32,7 +32,7 @@ internal sealed class ProgressionGame : IDisposable
 
     public static DataManager Player => DataManager.Instance;
 
-    public static WeaponManager Weapons => WeaponManager.Instance;
+    public static WeaponManager Armory => WeaponManager.Instance;
 
     public static PlayerSkinStatusManager Skins => DataManager.Instance.PlayerSkinStatusManager;
 

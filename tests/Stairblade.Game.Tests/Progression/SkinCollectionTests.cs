@@ -230,7 +230,7 @@ public sealed class SkinCollectionTests : IDisposable
     {
         Player.CurStage = 33;
         Player.CurGold = 777;
-        Weapons.AddWeapon(100700, false);
+        Armory.AddWeapon(100700, false);
         Player.Save();
         var old = _game.Stored();
         old.m_jsonPlayerSkinStatus = null;

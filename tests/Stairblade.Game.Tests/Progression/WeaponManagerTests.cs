@@ -16,7 +16,7 @@ public sealed class WeaponManagerTests : IDisposable
 
     private void Chips(int quality, int count)
     {
-        Weapons.AddChip(quality, count, true);
+        Armory.AddChip(quality, count, true);
     }
 
     [Theory]
@@ -26,12 +26,12 @@ public sealed class WeaponManagerTests : IDisposable
     public void A_draw_grants_the_first_level_of_the_row_it_lands_on(int landsOn, int granted)
     {
         var newWeapons = Record(EventID.OnGetNewWeapon);
-        bool owned = Weapons.IsOwned(granted);
+        bool owned = Armory.IsOwned(granted);
 
-        int id = Weapons.RandomWeapon([_game.Weapon(landsOn)]);
+        int id = Armory.RandomWeapon([_game.Weapon(landsOn)]);
 
         Assert.Equal(granted, id);
-        Assert.True(Weapons.IsHeld(granted));
+        Assert.True(Armory.IsHeld(granted));
         Assert.Equal(owned ? [] : [[granted]], newWeapons);
         Assert.Contains(granted, _game.Stored().m_playerWeaponList);
     }
@@ -39,19 +39,19 @@ public sealed class WeaponManagerTests : IDisposable
     [Fact]
     public void A_weapon_drawn_again_gives_the_chips_of_its_first_level_and_leaves_the_held_level_alone()
     {
-        Weapons.AddWeapon(100700, false);
+        Armory.AddWeapon(100700, false);
         Chips(2, 10);
-        Assert.True(Weapons.EnhanceWeapon(100700));
+        Assert.True(Armory.EnhanceWeapon(100700));
         var newWeapons = Record(EventID.OnGetNewWeapon);
 
-        int id = Weapons.RandomWeapon([_game.Weapon(100701)]);
+        int id = Armory.RandomWeapon([_game.Weapon(100701)]);
 
         Assert.Equal(100700, id);
         Assert.Empty(newWeapons);
-        Assert.Equal(5, Weapons.GetPlayerChipCountByQuality(2));
-        Assert.True(Weapons.IsHeld(100701));
-        Assert.False(Weapons.IsHeld(100700));
-        Assert.Equal([100100, 100701], Weapons.HeldWeaponIds);
+        Assert.Equal(5, Armory.GetPlayerChipCountByQuality(2));
+        Assert.True(Armory.IsHeld(100701));
+        Assert.False(Armory.IsHeld(100700));
+        Assert.Equal([100100, 100701], Armory.HeldWeaponIds);
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public sealed class WeaponManagerTests : IDisposable
         var candidates = new List<WeaponConfig> { _game.Weapon(100600), _game.Weapon(100200) };
 
         for (int i = 0; i < 60; i++)
-            Assert.Equal(100200, Weapons.RandomWeapon(candidates));
-        Assert.False(Weapons.IsOwned(100600));
+            Assert.Equal(100200, Armory.RandomWeapon(candidates));
+        Assert.False(Armory.IsOwned(100600));
     }
 
     [Fact]
@@ -72,14 +72,14 @@ public sealed class WeaponManagerTests : IDisposable
         int expectedGreen = 0;
         for (int i = 0; i < 400; i++)
         {
-            int id = Weapons.RandomChip(offers);
+            int id = Armory.RandomChip(offers);
             var offer = offers.Single(o => o.ID == id);
             hits[id] = hits.GetValueOrDefault(id) + 1;
             if (offer.Quality == ChipQuality.Green)
                 expectedGreen += offer.Count;
         }
 
-        Assert.Equal(expectedGreen, Weapons.GetPlayerChipCountByQuality(1));
+        Assert.Equal(expectedGreen, Armory.GetPlayerChipCountByQuality(1));
 
         // Offer 1 weighs 30 of 100, offer 6 weighs 5.
         Assert.InRange(hits[1], 90, 150);
@@ -97,15 +97,15 @@ public sealed class WeaponManagerTests : IDisposable
             Chips(1, held);
         var upgraded = Record(EventID.OnUpgradeSuccess);
 
-        bool done = Weapons.EnhanceWeapon(100100);
+        bool done = Armory.EnhanceWeapon(100100);
 
         Assert.Equal(upgrades, done);
-        Assert.Equal(left, Weapons.GetPlayerChipCountByQuality(1));
+        Assert.Equal(left, Armory.GetPlayerChipCountByQuality(1));
         var saved = _game.Stored();
         if (upgrades)
         {
-            Assert.Equal([100101], Weapons.HeldWeaponIds);
-            Assert.Equal([100100, 100101], Weapons.ObtainedWeaponIds);
+            Assert.Equal([100101], Armory.HeldWeaponIds);
+            Assert.Equal([100100, 100101], Armory.ObtainedWeaponIds);
             Assert.Equal(100101, Player.CurWeapon);
             Assert.Equal([[100100, 100101]], upgraded);
             Assert.Equal([100101], saved.m_playerWeaponList);
@@ -116,7 +116,7 @@ public sealed class WeaponManagerTests : IDisposable
         }
         else
         {
-            Assert.Equal([100100], Weapons.HeldWeaponIds);
+            Assert.Equal([100100], Armory.HeldWeaponIds);
             Assert.Equal(100100, Player.CurWeapon);
             Assert.Empty(upgraded);
             Assert.Contains("碎片不足! itemid:1, needCount:10", _game.Logs(LogLevel.Log));
@@ -127,18 +127,18 @@ public sealed class WeaponManagerTests : IDisposable
     public void The_lower_level_the_last_level_and_a_weapon_not_held_cannot_be_upgraded()
     {
         Chips(1, 100);
-        Assert.True(Weapons.EnhanceWeapon(100100));
-        Assert.True(Weapons.EnhanceWeapon(100101));
-        int count = Weapons.GetWeaponCount();
+        Assert.True(Armory.EnhanceWeapon(100100));
+        Assert.True(Armory.EnhanceWeapon(100101));
+        int count = Armory.GetWeaponCount();
 
-        Assert.False(Weapons.EnhanceWeapon(100100));
-        Assert.False(Weapons.EnhanceWeapon(100102));
-        Assert.False(Weapons.EnhanceWeapon(100200));
-        Assert.False(Weapons.CanEnhance(100102, out _, out _));
+        Assert.False(Armory.EnhanceWeapon(100100));
+        Assert.False(Armory.EnhanceWeapon(100102));
+        Assert.False(Armory.EnhanceWeapon(100200));
+        Assert.False(Armory.CanEnhance(100102, out _, out _));
 
-        Assert.Equal(100 - 10 - 25, Weapons.GetPlayerChipCountByQuality(1));
+        Assert.Equal(100 - 10 - 25, Armory.GetPlayerChipCountByQuality(1));
         Assert.Equal(1, count);
-        Assert.Equal(count, Weapons.GetWeaponCount());
+        Assert.Equal(count, Armory.GetWeaponCount());
     }
 
     [Fact]
@@ -150,14 +150,14 @@ public sealed class WeaponManagerTests : IDisposable
         _game = new ProgressionGame(ShippedTableTexts.With("WeaponConfig", table));
         Chips(1, 8);
 
-        Assert.False(Weapons.CanEnhance(100100, out int quality, out int missing));
-        Assert.False(Weapons.EnhanceWeapon(100100));
+        Assert.False(Armory.CanEnhance(100100, out int quality, out int missing));
+        Assert.False(Armory.EnhanceWeapon(100100));
         Assert.Equal((1, 4), (quality, missing));
-        Assert.Equal(8, Weapons.GetPlayerChipCountByQuality(1));
+        Assert.Equal(8, Armory.GetPlayerChipCountByQuality(1));
 
         Chips(1, 4);
-        Assert.True(Weapons.EnhanceWeapon(100100));
-        Assert.Equal(0, Weapons.GetPlayerChipCountByQuality(1));
+        Assert.True(Armory.EnhanceWeapon(100100));
+        Assert.Equal(0, Armory.GetPlayerChipCountByQuality(1));
     }
 
     [Fact]
@@ -169,12 +169,12 @@ public sealed class WeaponManagerTests : IDisposable
         EventManager.Instance.AddEventListener(EventID.OnGainChipEffect, _ =>
             savedWhenHeard.Add(_game.Stored().m_playerChipList.Single(c => c.itemId == 2).count));
 
-        Weapons.AddChip(2, 30, true);
+        Armory.AddChip(2, 30, true);
         Assert.Empty(_game.Gains);
         _game.Test.Tick();
         Assert.Equal([(2, 30)], _game.Gains.Select(g => (g.Quality, g.Count)));
 
-        Weapons.AddChip(2, 5, false);
+        Armory.AddChip(2, 5, false);
         _game.Seconds(1.4f);
         Assert.Single(_game.Gains);
         _game.Seconds(0.2f);
@@ -187,8 +187,8 @@ public sealed class WeaponManagerTests : IDisposable
     public void Gains_that_overlap_are_each_shown_even_while_the_popup_is_still_loading()
     {
         _game.WithGainPopup();
-        Weapons.AddWeapon(100100, true);
-        Weapons.AddChip(3, 2, true);
+        Armory.AddWeapon(100100, true);
+        Armory.AddChip(3, 2, true);
 
         _game.Test.Tick();
 
@@ -198,17 +198,17 @@ public sealed class WeaponManagerTests : IDisposable
     [Fact]
     public void The_collection_reads_back_what_it_saved()
     {
-        Weapons.AddWeapon(100700, false);
-        Weapons.AddWeapon(101300, false);
+        Armory.AddWeapon(100700, false);
+        Armory.AddWeapon(101300, false);
         Chips(1, 12);
         Chips(3, 4);
-        Weapons.EnhanceWeapon(100100);
+        Armory.EnhanceWeapon(100100);
 
         var reloaded = new WeaponManager();
         reloaded.Load();
 
-        Assert.Equal(Weapons.HeldWeaponIds, reloaded.HeldWeaponIds);
-        Assert.Equal(Weapons.ObtainedWeaponIds, reloaded.ObtainedWeaponIds);
+        Assert.Equal(Armory.HeldWeaponIds, reloaded.HeldWeaponIds);
+        Assert.Equal(Armory.ObtainedWeaponIds, reloaded.ObtainedWeaponIds);
         Assert.Equal(2, reloaded.GetPlayerChipCountByQuality(1));
         Assert.Equal(4, reloaded.GetPlayerChipCountByQuality(3));
         Assert.Equal(0, reloaded.GetPlayerChipCountByQuality(2));
@@ -219,11 +219,11 @@ public sealed class WeaponManagerTests : IDisposable
     public void A_negative_chip_count_in_the_profile_counts_as_none_and_a_grant_of_nothing_is_ignored()
     {
         Player.GetPlayerChipList()[2] = -7;
-        Weapons.Load();
-        Weapons.AddChip(1, 0, true);
+        Armory.Load();
+        Armory.AddChip(1, 0, true);
 
-        Assert.Equal(0, Weapons.GetPlayerChipCountByQuality(2));
-        Assert.Equal(0, Weapons.GetPlayerChipCountByQuality(1));
+        Assert.Equal(0, Armory.GetPlayerChipCountByQuality(2));
+        Assert.Equal(0, Armory.GetPlayerChipCountByQuality(1));
         Assert.Contains(_game.Logs(LogLevel.Warning), l => l.Contains("-7 chips of quality 2", StringComparison.Ordinal));
     }
 }
