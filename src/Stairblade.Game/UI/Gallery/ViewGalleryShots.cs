@@ -25,5 +25,6 @@ public static class ViewGalleryShots
             IsReady: static () => UIManager.Instance.FindUI<ViewSponsorBreak>(SponsorBreak.PATH_VIEW) is { Elapsed: >= SponsorBreak.DURATION * 0.5f },
             Cleanup: static () => SponsorBreak.Instance.Finish(false)),
         new("PausePanel", static () => UIManager.Instance.Open(ViewPause.PATH), Cleanup: static () => UIManager.Instance.Hide(ViewPause.PATH)),
+        .. ProgressionGalleryShots.All(),
     ];
 }
