@@ -2,6 +2,7 @@ using Stairblade.Engine;
 using Stairblade.Game;
 using Stairblade.Game.Audio;
 using Stairblade.Game.Content;
+using Stairblade.Game.Content.Sound;
 using Stairblade.Game.Foundation;
 using Stairblade.Game.UI.Views;
 
@@ -13,11 +14,13 @@ internal static class GameRunner
     /// <summary>Starts the game; returns why start-up stopped (a broken design table), or null.</summary>
     public static string? Start(EngineHost host)
     {
+        // The sounds render on background threads meanwhile; the music starts once its track is ready.
+        SoundArt.PrepareInBackground();
         ContentLibrary.Register(host.Resources);
         GameBootstrap.Start(host);
 
         // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
-        _ = SoundManager.Instance;
+        SoundManager.Instance.BgmReady = SoundArt.IsReady;
         string? error = GameState.Instance.StartupError;
 
         // The title screen stands in front until the launch view takes over the first screen; after a

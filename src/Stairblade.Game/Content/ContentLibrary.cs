@@ -1,4 +1,5 @@
 using Stairblade.Engine.Resources;
+using Stairblade.Game.Content.Sound;
 
 namespace Stairblade.Game.Content;
 

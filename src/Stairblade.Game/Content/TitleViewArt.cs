@@ -16,7 +16,7 @@ namespace Stairblade.Game.Content;
 /// </summary>
 public static class TitleViewArt
 {
-    public const string CLICK_SOUND = "SoundEffect/click";
+    public const string CLICK_SOUND = "SoundEffect/ui_button";
 
     public static void Register(ResourceRegistry registry)
     {

@@ -68,7 +68,7 @@ public sealed class TitleScreenTests : IDisposable
     [InlineData("Stair/Stone5", typeof(Template))]
     [InlineData("Actor/Hero01", typeof(Template))]
     [InlineData("View/TitleView", typeof(Template))]
-    [InlineData("SoundEffect/click", typeof(AudioClip))]
+    [InlineData("SoundEffect/ui_button", typeof(AudioClip))]
     public void The_content_library_serves_each_path_of_the_first_screen(string path, Type type)
     {
         var host = NewHost();
