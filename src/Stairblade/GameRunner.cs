@@ -4,7 +4,7 @@ using Stairblade.Game.Audio;
 using Stairblade.Game.Content;
 using Stairblade.Game.Content.Sound;
 using Stairblade.Game.Foundation;
-using Stairblade.Game.UI.Views;
+using Stairblade.Game.Services;
 
 namespace Stairblade;
 
@@ -12,21 +12,19 @@ namespace Stairblade;
 internal static class GameRunner
 {
     /// <summary>Starts the game; returns why start-up stopped (a broken design table), or null.</summary>
-    public static string? Start(EngineHost host)
+    public static string? Start(EngineHost host, LaunchOptions? options = null)
     {
         // The sounds render on background threads meanwhile; the music starts once its track is ready.
         SoundArt.PrepareInBackground();
         ContentLibrary.Register(host.Resources);
+        SponsorBreak.Instance.Enabled = options?.NoRewarded != true;
         GameBootstrap.Start(host);
 
         // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
         SoundManager.Instance.BgmReady = SoundArt.IsReady;
-        string? error = GameState.Instance.StartupError;
 
-        // The title screen stands in front until the launch view takes over the first screen; after a
-        // failed start-up the root shows the fault instead.
-        if (error is null)
-            TitleScreen.Create(host);
-        return error;
+        // The battle's set-up opens the launch view over the stage it builds; after a failed start-up
+        // the root shows the fault instead.
+        return GameState.Instance.StartupError;
     }
 }
