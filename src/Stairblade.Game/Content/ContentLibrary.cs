@@ -1,5 +1,6 @@
 using Stairblade.Engine.Resources;
 using Stairblade.Game.Content.Battle;
+using Stairblade.Game.Content.Sound;
 
 namespace Stairblade.Game.Content;
 
