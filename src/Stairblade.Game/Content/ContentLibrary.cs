@@ -1,4 +1,5 @@
 using Stairblade.Engine.Resources;
+using Stairblade.Game.Content.Art;
 
 namespace Stairblade.Game.Content;
 
@@ -17,5 +18,6 @@ public static class ContentLibrary
         HeroArt.Register(registry);
         SoundArt.Register(registry);
         TitleViewArt.Register(registry);
+        ArtLibrary.Register(registry);
     }
 }
