@@ -18,6 +18,7 @@ internal static class Pages
         new("enemies", Enemies),
         new("bosses", Bosses),
         new("rigs", Rigs),
+        new("faces", Faces),
         new("stairs", Stairs),
         new("stair-closeup", StairCloseup),
         new("staircase-stone", s => Staircase(s, [1], 0)),
@@ -74,16 +75,31 @@ internal static class Pages
         });
     }
 
+    /// <summary>Heads close up: every eye style, mask and mouth at a size where their drawing shows.</summary>
+    private static void Faces(Sheet s)
+    {
+        s.View(3.6f, new Vector2(0f, 1.1f));
+        string[] prefabs = ["Hero01", "Hero03", "Hero05", "Hero07", "Hero09", "Hero13", "Hero15", "Hero17", "Hero18", "Hero23", "Hero25", "Hero27", "Enemy03", "Enemy06", "Enemy10", "Boss05"];
+        var colours = EnemyRecords.ToDictionary(e => e.Prefab!, e => Color.FromHex(e.PrefabColor!));
+        Grid(s, prefabs.Length, 8, 0.6f, 1.35f, (i, at) =>
+        {
+            var rig = FighterArt.Get(prefabs[i]);
+            float scale = 0.9f / rig.Look.Size;
+            s.Fighter(rig, at + new Vector2(0f, 1.05f - (rig.Geometry.HeadCentre.Y * scale)), colours.TryGetValue(prefabs[i], out var c) ? c : null, scale: scale);
+            s.Label(prefabs[i], at + new Vector2(0f, 0.62f), 14);
+        });
+    }
+
     /// <summary>A few fighters as assembled and pulled apart, with their zones and points.</summary>
     private static void Rigs(Sheet s)
     {
-        s.View(6f, new Vector2(0f, 0.4f));
+        s.View(6.6f, new Vector2(0f, 0f));
         string[] prefabs = ["Hero01", "Hero18", "Enemy11", "Boss05", "Hero23"];
         for (int i = 0; i < prefabs.Length; i++)
         {
             var rig = FighterArt.Get(prefabs[i]);
             var tint = rig.Look.Tinted ? Color.FromBytes(220, 120, 90) : (Color?)null;
-            var at = new Vector2(-3.2f + (i * 1.6f), 0.6f);
+            var at = new Vector2(-3.4f + (i * 1.7f), 0.5f);
             s.Fighter(rig, at, tint);
             var g = rig.Geometry;
             s.Circle(at + g.HeadCentre, g.HeadRadius, Color.FromBytes(255, 80, 80));
@@ -95,11 +111,11 @@ internal static class Pages
             s.Label(prefabs[i], at - new Vector2(0f, 0.3f), 15);
 
             // Pulled apart: each part at its joint, spread upwards in drawing order.
-            var apart = new Vector2(at.X, -2.3f);
+            var apart = new Vector2(at.X, -1.6f);
             int n = 0;
             foreach (var part in rig.Parts)
             {
-                var p = apart + new Vector2(((n % 2) - 0.5f) * 0.7f, n * 0.05f) + (n >= 4 ? new Vector2(0f, -0.55f) : Vector2.Zero);
+                var p = apart + new Vector2(((n % 2) - 0.5f) * 0.75f, -(n / 2) * 0.5f);
                 s.Sprite(part.Sprite, p, 1f, 100 + part.SortOffset, part.Tinted && tint is { } t ? t : Color.White);
                 s.Dot(p, Color.FromBytes(255, 80, 200), pixels: 6f);
                 n++;
@@ -119,7 +135,7 @@ internal static class Pages
                 string prefab = new[] { "Stone", "Forest", "Sand", "Ice", "Lava" }[t] + steps;
                 var piece = StairPieceArt.Get(prefab);
                 var at = new Vector2(-8.6f + ((steps - 2) * 5.6f), 5.2f - (t * 3.05f));
-                var root = s.Stair(piece, at, false, 0, at + piece.Geometry.Top + new Vector2(0f, 0.01f), piece.Geometry.Rise + 0.02f);
+                var root = s.Stair(piece, at, false, 0, at + piece.Geometry.Top + new Vector2(0f, 0.01f), piece.Geometry.Rise + 0.02f, board: false);
                 var g = piece.Geometry;
                 foreach (var r in g.StairColliders)
                     s.Outline(r, Color.FromBytes(255, 255, 255, 150), root.Transform, 1.5f);
@@ -135,21 +151,21 @@ internal static class Pages
     /// <summary>Two chained pieces of each theme, large: a flight, its landing, the next piece's ledge and column.</summary>
     private static void StairCloseup(Sheet s)
     {
-        s.View(7.5f, new Vector2(0f, 0f));
+        s.View(13f, new Vector2(0f, 0f));
         string[] themes = ["Stone", "Forest", "Sand", "Ice", "Lava"];
         for (int i = 0; i < themes.Length; i++)
         {
             var lower = StairPieceArt.Get(themes[i] + (3 + (i % 3)));
             var upper = StairPieceArt.Get(themes[i] + (2 + (i % 4)));
-            var at = new Vector2(-4.2f + ((i % 3) * 4.2f) - (i >= 3 ? -2.1f : 0f), i < 3 ? 0.8f : -2.9f);
+            var at = new Vector2(i % 2 == 0 ? -3.5f : 6f, 4.6f - (i * 2.55f));
 
             // The lower piece mirrored (rises to the right), the upper one standing on its top.
             var lg = lower.Geometry;
             var lowerTop = at + new Vector2(-lg.Top.X, lg.Top.Y);
-            s.Stair(lower, at, true, 0);
+            s.Stair(lower, at, true, 0, board: false);
             var ug = upper.Geometry;
             var upperAt = new Vector2(lowerTop.X - ug.Width - 0.3f, lowerTop.Y);
-            s.Stair(upper, upperAt, false, -2, lowerTop + new Vector2(0f, 0.01f), lg.Rise + 0.02f);
+            s.Stair(upper, upperAt, false, -2, lowerTop + new Vector2(0f, 0.01f), lg.Rise + 0.02f, board: false);
             s.Fighter(FighterArt.Get("Hero0" + (i + 1)), new Vector2(lowerTop.X + 0.7f, lowerTop.Y), faceLeft: true);
             s.Label(lower.Prefab + " + " + upper.Prefab, at + new Vector2(0f, -0.6f), 15);
         }
@@ -245,15 +261,15 @@ internal static class Pages
     {
         s.View(7.2f);
         var prefabs = WeaponArt.Prefabs;
-        Grid(s, prefabs.Count, 6, 1.55f, 2.2f, (i, at) =>
+        Grid(s, prefabs.Count, 4, 2.4f, 1.4f, (i, at) =>
         {
             var w = WeaponArt.Get(prefabs[i]);
-            s.Sprite(w.Icon, at + new Vector2(-0.7f, 0.55f), 0.9f);
-            s.Sprite(w.Held, at + new Vector2(0.05f, 0.4f));
-            s.Dot(at + new Vector2(0.05f, 0.4f), Color.FromBytes(255, 90, 90), pixels: 5f);
-            s.Sprite(w.Bullet, at + new Vector2(0.35f, 0.9f));
-            s.Circle(at + new Vector2(0.35f, 0.9f), w.BulletRadius, Color.FromBytes(120, 255, 120, 160));
-            s.Label($"{w.Prefab}  tier {w.Tier}", at - new Vector2(0.05f, 0.15f), 14, width: 200f);
+            s.Sprite(w.Icon, at + new Vector2(-0.75f, 0.45f), 0.8f);
+            s.Sprite(w.Held, at + new Vector2(-0.15f, 0.4f), 1.3f);
+            s.Dot(at + new Vector2(-0.15f, 0.4f), Color.FromBytes(255, 90, 90), pixels: 5f);
+            s.Sprite(w.Bullet, at + new Vector2(0.8f, 0.45f), 1.3f);
+            s.Circle(at + new Vector2(0.8f, 0.45f), w.BulletRadius * 1.3f, Color.FromBytes(120, 255, 120, 160));
+            s.Label($"{w.Prefab}  tier {w.Tier}", at - new Vector2(0.05f, 0.1f), 14, width: 200f);
         });
         s.Label("icon · held (red dot: grip) · projectile (green: collider)", new Vector2(Sheet.WIDTH * 0.5f, 24f), 18, screen: true, width: 1200f);
     }
@@ -274,13 +290,13 @@ internal static class Pages
 
     private static void Backgrounds(Sheet s)
     {
-        s.View(12.4f);
+        s.View(25f);
         for (int i = 0; i < 5; i++)
         {
             string n = BackgroundArt.Names[i];
             var at = new Vector2(-13.4f + (i * 6.7f), 0f);
             s.Sprite(BackgroundArt.Get(n), at, 1f, -1000);
-            s.Label(n, at + new Vector2(0f, -5.95f), 16);
+            s.Label(n, at + new Vector2(0f, -6.1f), 16);
         }
     }
 

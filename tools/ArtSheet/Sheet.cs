@@ -123,14 +123,17 @@ internal sealed class Sheet : IDisposable
     }
 
     /// <summary>Places a stair piece with its root at <paramref name="at"/>, its column hung at <paramref name="column"/> (world) for <paramref name="columnHeight"/>.</summary>
-    public GameObject Stair(StairPiece piece, Vector2 at, bool mirrored, int depth, Vector2? column = null, float columnHeight = 0f, float brightness = 1f)
+    public GameObject Stair(StairPiece piece, Vector2 at, bool mirrored, int depth, Vector2? column = null, float columnHeight = 0f, float brightness = 1f, bool board = true)
     {
         var root = Scene.CreateGameObject(piece.Prefab, _root.Transform);
         root.Transform.LocalPosition = new Vector3(at, 0f);
         root.Transform.LocalScale = new Vector3(mirrored ? -1f : 1f, 1f, 1f);
         var shade = new Color(brightness, brightness, brightness);
         foreach (var part in piece.Parts)
-            Sprite(part.Sprite, part.Position, 1f, part.SortOrder + depth, shade, root.Transform);
+        {
+            if (board || part.Name != "StairBoard")
+                Sprite(part.Sprite, part.Position, 1f, part.SortOrder + depth, shade, root.Transform);
+        }
         var bottom = Sprite(piece.Column, piece.Geometry.ColumnHiddenPosition, 1f, StairPiece.COLUMN_SORT_ORDER + depth, shade, root.Transform);
         bottom.DrawMode = SpriteDrawMode.Sliced;
         bottom.DrawSize = new Vector2(piece.Geometry.ColumnWidth, 1f);

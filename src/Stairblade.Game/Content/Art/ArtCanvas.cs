@@ -103,19 +103,56 @@ internal sealed class ArtCanvas
         return Circle(x1, y1, radius, c);
     }
 
-    /// <summary>A filled polygon that is convex, or at least seen whole from its first point; any winding.</summary>
+    /// <summary>
+    /// A filled polygon in any winding: convex, or star-shaped about its centroid (stars, blades, bursts),
+    /// which is then filled as a fan from the centroid.
+    /// </summary>
     public ArtCanvas Polygon(Color c, params Vector2[] points)
     {
-        var p = new Vector2[points.Length];
         bool reverse = SignedArea(points) < 0f;
-        for (int i = 0; i < points.Length; i++)
+        bool convex = IsConvex(points);
+        int n = points.Length;
+        var p = new Vector2[convex ? n : n + 2];
+        int at = 0;
+        if (!convex)
         {
-            var q = points[reverse ? (i == 0 ? 0 : points.Length - i) : i];
-            p[i] = new Vector2(q.X - X0, q.Y - Y0);
+            var centre = Vector2.Zero;
+            foreach (var q in points)
+                centre += q;
+            p[at++] = (centre / n) - new Vector2(X0, Y0);
         }
 
+        for (int i = 0; i < n; i++)
+        {
+            var q = points[reverse ? (i == 0 ? 0 : n - i) : i];
+            p[at++] = new Vector2(q.X - X0, q.Y - Y0);
+        }
+
+        if (!convex)
+            p[at] = p[1];
         _b.Polygon(c, p);
         return this;
+    }
+
+    private static bool IsConvex(ReadOnlySpan<Vector2> p)
+    {
+        int sign = 0;
+        for (int i = 0; i < p.Length; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) % p.Length];
+            var d = p[(i + 2) % p.Length];
+            float cross = ((b.X - a.X) * (d.Y - b.Y)) - ((b.Y - a.Y) * (d.X - b.X));
+            if (MathF.Abs(cross) < 1e-3f)
+                continue;
+            int s = cross > 0f ? 1 : -1;
+            if (sign == 0)
+                sign = s;
+            else if (s != sign)
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>

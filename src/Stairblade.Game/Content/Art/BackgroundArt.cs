@@ -217,18 +217,32 @@ public static class BackgroundArt
 
     private static void IceNight(ArtCanvas k, Random random)
     {
-        Sky(k, (0f, C(0x5E8CB8)), (300f, C(0x3A5E92)), (700f, C(0x22386E)), (H, C(0x121E48)));
+        Sky(k, (0f, C(0x6A96C0)), (300f, C(0x44689C)), (700f, C(0x28407A)), (H, C(0x142252)));
         Stars(k, random, 90, 640f, C(0xE8F4FF));
 
-        // Aurora: soft translucent ribbons near the top.
+        // Aurora: curtains of light along gentle waves near the top, brightest at their lower hem.
         for (int band = 0; band < 3; band++)
         {
             var c = band == 1 ? C(0xB48CFF) : C(0x7CF0C0);
-            for (int i = 0; i < 16; i++)
+            float baseY = 840f + (band * 70f);
+            float amplitude = 34f - (band * 6f);
+            const int N = 28;
+            const int LAYERS = 10;
+            for (int layer = 0; layer < LAYERS; layer++)
             {
-                float x = i * 44f;
-                float y = 860f + (band * 60f) + (MathF.Sin((i * 0.7f) + band) * 40f);
-                k.Gradient(x, y, 46f, 90f + (band * 20f), c.WithAlpha(0f), c.WithAlpha(0.18f));
+                var lower = new Vector2[N];
+                var upper = new Vector2[N];
+                float h = 11f + (band * 2f);
+                for (int i = 0; i < N; i++)
+                {
+                    float x = -20f + (i * (W + 40f) / (N - 1));
+                    float y = baseY + (MathF.Sin((x * 0.011f) + (band * 1.7f)) * amplitude) + (MathF.Sin((x * 0.029f) + band) * 8f);
+                    lower[i] = new Vector2(x, y + (layer * h));
+                    upper[i] = new Vector2(x, y + ((layer + 1) * h));
+                }
+
+                float alpha = 0.2f * (1f - (layer / (float)LAYERS)) * (layer == 0 ? 1.4f : 1f);
+                k.Band(lower, upper, c.WithAlpha(alpha));
             }
         }
 

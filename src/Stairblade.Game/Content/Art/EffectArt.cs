@@ -227,11 +227,15 @@ public static class EffectArt
 
     private static Sprite DoorLight0()
     {
+        // A fan of warm light thrown out of the doorway along the floor, fading with distance.
         var k = new ArtCanvas(0f, -4f, 220f, 186f);
-        for (int i = 0; i < 6; i++)
+        var light = Color.FromBytes(255, 236, 170);
+        for (int i = 0; i < 10; i++)
         {
-            float t = i / 6f;
-            k.Polygon(Color.FromBytes(255, 236, 170).WithAlpha(0.07f), new Vector2(0f, 0f), new Vector2(220f - (t * 80f), -4f + (t * 2f)), new Vector2(150f - (t * 60f), 60f + (t * 40f)), new Vector2(0f, 150f - (t * 30f)));
+            float t = i / 10f;
+            float reach = 220f - (t * 150f);
+            float top = 150f - (t * 40f);
+            k.Polygon(light.WithAlpha(0.035f + (t * 0.02f)), new Vector2(0f, 0f), new Vector2(reach, -4f + (t * 2f)), new Vector2(reach * 0.55f, top * 0.45f), new Vector2(0f, top));
         }
 
         return k.ToSprite("DoorLight", Vector2.Zero);

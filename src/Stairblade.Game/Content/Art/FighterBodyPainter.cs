@@ -75,10 +75,7 @@ internal static class FighterBodyPainter
         }
 
         if (l.Pauldrons)
-        {
-            k.InkEllipse(-f.W * 0.34f, f.Top - 4f, 12f, 8f, l.Trim.Shade(0.85f));
-            k.Ellipse(-f.W * 0.36f, f.Top - 2f, 8f, 4f, l.Trim.Shade(1.1f));
-        }
+            Pauldron(k, new Vector2(-f.W * 0.34f, f.Top - 8f), 11f, l.Trim.Shade(0.82f));
     }
 
     public static ArtCanvas ArmCanvas(FighterFrame f) =>
@@ -101,11 +98,7 @@ internal static class FighterBodyPainter
         k.ShadedCircle(h.X, h.Y, r + 1.5f, hand, hand.Shade(0.84f));
 
         if (l.Pauldrons)
-        {
-            k.InkEllipse(s.X + 1f, s.Y + 3f, r + 7f, r + 2f, l.Trim);
-            k.Ellipse(s.X - 1f, s.Y + 5f, r + 2f, (r * 0.5f) + 1f, l.Trim.Shade(1.2f));
-            k.InkCircle(s.X + 3f, s.Y + 3f, 2.2f, l.Accent);
-        }
+            Pauldron(k, s + V(1f, -2f), r + 7f, l.Trim);
     }
 
     public static bool HasBack(FighterLook l) => l.Back != BackKind.None || l.Scarf;
@@ -198,6 +191,16 @@ internal static class FighterBodyPainter
             k.InkPolygon(s, root + V(2f, 4f), root + V(-30f, -2f), root + V(-34f, -9f), root + V(2f, -4f));
             k.InkPolygon(s.Shade(0.82f), root + V(0f, 0f), root + V(-24f, -16f), root + V(-27f, -22f), root + V(2f, -6f));
         }
+    }
+
+    /// <summary>A shoulder plate: a dome over the joint in two overlapping lames.</summary>
+    private static void Pauldron(ArtCanvas k, Vector2 at, float r, Color c)
+    {
+        k.Sector(at.X, at.Y, r + k.Ink, -8f, 188f, k.InkColor);
+        k.Sector(at.X, at.Y, r, -5f, 185f, c);
+        k.Sector(at.X, at.Y, r * 0.62f, -5f, 185f, c.Shade(0.82f));
+        k.Ring(at.X, at.Y, r * 0.6f, r * 0.66f, k.InkColor.WithAlpha(0.5f), 0f, 180f);
+        k.Ring(at.X - (r * 0.1f), at.Y + (r * 0.1f), r * 0.72f, r * 0.9f, c.Shade(1.3f), 100f, 160f);
     }
 
     private static void CapeShape(ArtCanvas k, Vector2 n, FighterFrame f, float flare, float back, float bottom, Color c, Color lining, float tatter)

@@ -207,14 +207,15 @@ internal static class FighterHeadPainter
             case EyeStyle.Glow:
                 foreach (var e in new[] { far, near })
                 {
-                    float w = e == far ? 5f : 6f;
-                    k.Ellipse(e.X, e.Y, (w + 5f) * s, 8f * s, l.EyeColor.WithAlpha(0.25f));
-                    k.Polygon(ink, e + V(-w * s - 2f, 4f * s), e + V(w * s + 2f, 1f * s), e + V(w * s + 1f, -4f * s), e + V(-w * s, -3f * s));
-                    k.Polygon(l.EyeColor, e + V(-w * s, 2.5f * s), e + V(w * s, 0f), e + V(w * s - 1f, -2.5f * s), e + V((-w * s) + 1f, -1.5f * s));
-                    k.Circle(e.X + (1f * s), e.Y, 1.3f * s, White);
+                    float w = (e == far ? 4f : 4.8f) * s;
+                    k.Ellipse(e.X, e.Y, w + (3f * s), 4.5f * s, l.EyeColor.WithAlpha(0.3f));
+                    var eye = new[] { e + V(-w, 1.5f * s), e + V(0f, 2.6f * s), e + V(w, -0.5f * s), e + V(0f, -2.2f * s) };
+                    k.Polygon(ink, ArtCanvas.Grow(eye, 1.4f * s));
+                    k.Polygon(l.EyeColor, eye);
+                    k.Circle(e.X + (0.6f * w), e.Y - (0.1f * s), 1.1f * s, White);
                 }
 
-                Brows(k, far, near, s, 1f, 3f * s);
+                Brows(k, far, near, s, 1.2f, 3.2f * s);
                 return;
             case EyeStyle.Glasses:
                 Pupils(k, l, far, near, s, 0.8f);
@@ -223,6 +224,20 @@ internal static class FighterHeadPainter
                 k.Line(far.X + (8f * s), far.Y, near.X - (8f * s), near.Y, 2f * s, ink);
                 k.Line(far.X - (8f * s), far.Y + (1f * s), far.X - (22f * s), far.Y + (3f * s), 2f * s, ink);
                 return;
+        }
+
+        if (l.Eyes == EyeStyle.Sleepy)
+        {
+            // Half-closed: the lower half of each eye under a heavy lid line.
+            foreach (var e in new[] { far, near })
+            {
+                float w = e == far ? 4.2f : 4.8f;
+                k.Sector(e.X, e.Y + (1f * s), w * s, 180f, 360f, ink);
+                k.Circle(e.X + (1.4f * s), e.Y - (1.2f * s), 1.2f * s, White);
+                k.Line(e.X - ((w + 1.5f) * s), e.Y + (1.2f * s), e.X + ((w + 1.5f) * s), e.Y + (0.6f * s), 2.4f * s, ink);
+            }
+
+            return;
         }
 
         Pupils(k, l, far, near, s, l.Eyes == EyeStyle.Fierce ? 0.75f : 1f);
@@ -235,10 +250,6 @@ internal static class FighterHeadPainter
                 Brows(k, far, near, s, 1f, 3.4f * s);
                 break;
             case EyeStyle.Sleepy:
-                foreach (var e in new[] { far, near })
-                    k.Rect(e.X - (5.5f * s), e.Y + (0.5f * s), 11f * s, 7f * s, l.Tinted ? ink : l.Skin.Shade(0.92f));
-                foreach (var e in new[] { far, near })
-                    k.Line(e.X - (5f * s), e.Y + (0.5f * s), e.X + (5f * s), e.Y + (0.5f * s), 2f * s, ink);
                 break;
         }
     }
@@ -374,7 +385,7 @@ internal static class FighterHeadPainter
                 k.InkEllipse(c.X, y, r * 1.7f, r * 0.22f, g.Shade(0.9f));
                 k.InkRoundedRect(c.X - (r * 0.78f), y, r * 1.5f, r * 0.8f, r * 0.3f, g);
                 k.Rect(c.X - (r * 0.78f), y + (r * 0.08f), r * 1.5f, r * 0.18f, t);
-                k.Ring(c.X, y - (r * 0.05f), r * 1.3f, r * 1.45f, g.Shade(1.15f), 20f, 160f);
+                k.Rect(c.X - (r * 0.7f), y + (r * 0.55f), r * 0.5f, r * 0.12f, g.Shade(1.18f));
                 break;
             }
 
@@ -635,17 +646,35 @@ internal static class FighterHeadPainter
 
     private static void Horns(ArtCanvas k, Vector2 c, float r, Color g, float size)
     {
-        foreach (float side in new[] { -1f, 1f })
+        // Two horns grow from the top of the head, sweep out and curl up to a point.
+        foreach (var (rootDeg, endDeg) in new[] { (128f, 70f), (52f, 96f) })
         {
-            // A horn sweeps out from the temple and curls up to a point.
-            var root = c + V((side * r * 0.55f) - (r * 0.05f), r * 0.55f);
-            var centre = root + V(side * r * 0.55f * size, 0f);
-            var outer = ArtShapes.Arc(centre, r * 0.7f * size, side < 0 ? 190f : -10f, side < 0 ? 95f : 85f, 8);
-            var inner = ArtShapes.Arc(centre, r * 0.4f * size, side < 0 ? 190f : -10f, side < 0 ? 95f : 85f, 8);
-            for (int i = 0; i < inner.Length; i++)
-                inner[i] = Vector2.Lerp(inner[i], outer[i], i / (float)(inner.Length - 1));
-            k.InkBand(outer, inner, g);
-            k.Band(outer, [.. outer.Zip(inner, (a, b) => Vector2.Lerp(a, b, 0.35f))], g.Shade(1.2f));
+            var root = ArtShapes.Polar(c, r * 0.88f, rootDeg);
+            float length = r * 0.95f * size;
+            float width = r * 0.3f * size;
+            const int N = 7;
+            var left = new Vector2[N];
+            var right = new Vector2[N];
+            var p = root;
+            for (int i = 0; i < N; i++)
+            {
+                float t = i / (float)(N - 1);
+                float deg = rootDeg + ((endDeg - rootDeg) * t);
+                var dir = ArtShapes.Polar(Vector2.Zero, 1f, deg);
+                var normal = new Vector2(-dir.Y, dir.X);
+                float half = width * 0.5f * (1f - (t * 0.92f));
+                left[i] = p + (normal * half);
+                right[i] = p - (normal * half);
+                p += dir * (length / (N - 1));
+            }
+
+            k.InkBand(left, right, g);
+            var mid = new Vector2[N];
+            for (int i = 0; i < N; i++)
+                mid[i] = Vector2.Lerp(left[i], right[i], 0.45f);
+            k.Band(left, mid, g.Shade(1.22f));
+            for (int i = 1; i < 4; i++)
+                k.Line(left[i].X, left[i].Y, right[i].X, right[i].Y, 1.4f, g.Shade(0.78f));
         }
     }
 }

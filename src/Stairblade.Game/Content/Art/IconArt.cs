@@ -6,7 +6,7 @@ namespace Stairblade.Game.Content.Art;
 
 /// <summary>
 /// Portrait icons of the fighters: head and shoulders of the outfit on a framed square, 1.4 × 1.4 world
-/// units (140 × 140 canvas units as a UI image's native size). Skin icons ("PlayerSkin/…") are in full
+/// units. Skin icons ("PlayerSkin/…") are in full
 /// colour; enemy portraits ("EnemySkin/…") are drawn in light neutral tones, frame included, because the
 /// views tint the whole image with the enemy's colour.
 /// </summary>
@@ -15,7 +15,11 @@ public static class IconArt
     public const string SKIN_ICON_PREFIX = "PlayerSkin/";
     public const string ENEMY_ICON_PREFIX = "EnemySkin/";
 
-    private const float SIZE = 140f;
+    /// <summary>The crop around the head, in the fighter's art units.</summary>
+    private const float SIZE = 112f;
+
+    /// <summary>World size of every portrait.</summary>
+    private const float WORLD_SIZE = 1.4f;
 
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> s_icons = new(StringComparer.Ordinal);
 
@@ -36,16 +40,16 @@ public static class IconArt
             HeadgearKind.None or HeadgearKind.Headband or HeadgearKind.Laurel => 0f,
             _ => 10f,
         };
-        var centre = new Vector2(f.Head.X - 2f, f.Head.Y - 6f + lift);
+        var centre = new Vector2(f.Head.X - 2f, f.Head.Y - 4f + (lift * 0.7f));
         float half = SIZE * 0.5f;
         var k = new ArtCanvas(centre.X - half, centre.Y - half, centre.X + half, centre.Y + half);
 
         Color top, bottom, rim;
         if (look.Tinted)
         {
-            top = Color.FromBytes(250, 250, 248);
-            bottom = Color.FromBytes(196, 194, 190);
-            rim = Color.FromBytes(232, 230, 226);
+            top = Color.FromBytes(214, 212, 208);
+            bottom = Color.FromBytes(138, 136, 132);
+            rim = Color.FromBytes(248, 246, 242);
         }
         else
         {
@@ -56,11 +60,11 @@ public static class IconArt
 
         float x0 = centre.X - half;
         float y0 = centre.Y - half;
-        k.RoundedRect(x0, y0, SIZE, SIZE, 20f, ContentPalette.INK);
-        k.RoundedRect(x0 + 4f, y0 + 4f, SIZE - 8f, SIZE - 8f, 17f, rim);
-        k.RoundedRect(x0 + 8f, y0 + 8f, SIZE - 16f, SIZE - 16f, 14f, bottom);
-        k.Gradient(x0 + 8f, y0 + 30f, SIZE - 16f, SIZE - 60f, top, bottom);
-        k.RoundedRect(x0 + 8f, y0 + SIZE - 40f, SIZE - 16f, 32f, 14f, top);
+        k.RoundedRect(x0, y0, SIZE, SIZE, 16f, ContentPalette.INK);
+        k.RoundedRect(x0 + 3f, y0 + 3f, SIZE - 6f, SIZE - 6f, 14f, rim);
+        k.RoundedRect(x0 + 6.5f, y0 + 6.5f, SIZE - 13f, SIZE - 13f, 11f, bottom);
+        k.Gradient(x0 + 6.5f, y0 + 24f, SIZE - 13f, SIZE - 48f, top, bottom);
+        k.RoundedRect(x0 + 6.5f, y0 + SIZE - 32f, SIZE - 13f, 25.5f, 11f, top);
         for (int i = 3; i >= 1; i--)
             k.Circle(f.Head.X, f.Head.Y, f.R + (i * 12f), Color.White.WithAlpha(0.08f));
 
@@ -73,8 +77,8 @@ public static class IconArt
 
         // The frame's lower rim is drawn again where the shoulders cross it.
         float span = (f.W * 0.5f) + 14f;
-        k.Rect(-span, y0, span * 2f, 4f, ContentPalette.INK);
-        k.Rect(-span, y0 + 4f, span * 2f, 4f, rim);
-        return k.ToSprite((look.Tinted ? "EnemySkin" : "PlayerSkin") + look.Prefab, centre);
+        k.Rect(-span, y0, span * 2f, 3f, ContentPalette.INK);
+        k.Rect(-span, y0 + 3f, span * 2f, 3.5f, rim);
+        return k.ToSprite((look.Tinted ? "EnemySkin" : "PlayerSkin") + look.Prefab, centre, WORLD_SIZE * ArtCanvas.PPU / SIZE);
     }
 }
