@@ -23,6 +23,7 @@ public class StartupBenchmarks
         EngineLog.ConsoleEnabled = false;
         GameBootstrap.ResetForTests();
         _host = new EngineHost(new EngineHostOptions { Seed = 1 });
+        GameBootstrap.AttachHost(_host);
         _host.Scene.CreateGameObject(nameof(FrameUpdater)).AddComponent<FrameUpdater>();
         ConfigDataManager.Instance.Init(null);
         DataManager.Instance.Init();
@@ -32,8 +33,8 @@ public class StartupBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        _host.Dispose();
         GameBootstrap.ResetForTests();
-        Directory.Delete(_host.Application.PersistentDataPath, true);
     }
 
     [Benchmark]

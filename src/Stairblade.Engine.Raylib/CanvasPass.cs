@@ -140,6 +140,8 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         if (sprite is not null)
         {
             var baked = pictures.Find(sprite.Picture);
+            if (baked is null)
+                Prims.Counters.MissingPicture();
             if (baked is null || color.A == 0)
                 return;
             uint tex = baked.Texture.Id;

@@ -14,5 +14,9 @@ internal readonly record struct ClipRect(int X, int Y, int Width, int Height)
         return new ClipRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void Apply() => Raylib_cs.Raylib.BeginScissorMode(X, Y, Width, Height);
+    public void Apply()
+    {
+        Prims.Counters.Flushed();
+        Raylib_cs.Raylib.BeginScissorMode(X, Y, Width, Height);
+    }
 }

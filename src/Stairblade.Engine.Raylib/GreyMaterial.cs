@@ -45,6 +45,7 @@ internal sealed class GreyMaterial : IDisposable
         _current = material;
         if (!_valid)
             return;
+        Prims.Counters.Flushed();
         if (material == Material.Grey)
             BeginShaderMode(_shader);
         else

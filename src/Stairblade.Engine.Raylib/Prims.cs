@@ -13,6 +13,8 @@ namespace Stairblade.Engine.Raylib;
 /// </summary>
 internal static class Prims
 {
+    private static readonly Matrix3x2[] s_stack = new Matrix3x2[32];
+    private static int s_depth;
     private static uint s_white;
 
     /// <summary>Call once after the window exists.</summary>
@@ -24,10 +26,25 @@ internal static class Prims
 
     public static uint White => s_white;
 
+    /// <summary>Counts of the frame being drawn.</summary>
+    public static RenderCounters Counters { get; } = new();
+
+    /// <summary>Sets the draw-space-to-window transform under the pushed ones (the 2D camera's), for the pixel counts.</summary>
+    public static void SetBase(in Matrix3x2 toWindow)
+    {
+        s_depth = 0;
+        s_stack[0] = toWindow;
+    }
+
     /// <summary>Pushes a local-to-draw-space transform (row-vector convention, as the engine's matrices).</summary>
     public static void Push(in Matrix3x2 m)
     {
         Rlgl.PushMatrix();
+        if (s_depth + 1 < s_stack.Length)
+        {
+            s_stack[s_depth + 1] = m * s_stack[s_depth];
+            s_depth++;
+        }
 
         // rlgl wants column-vector matrices: the transpose of System.Numerics' row-vector layout.
         Rlgl.MultMatrixf(new Matrix4x4(
@@ -37,11 +54,17 @@ internal static class Prims
             0f, 0f, 0f, 1f));
     }
 
-    public static void Pop() => Rlgl.PopMatrix();
+    public static void Pop()
+    {
+        Rlgl.PopMatrix();
+        if (s_depth > 0)
+            s_depth--;
+    }
 
     /// <summary>An axis-aligned textured rectangle in local units; (u0, v0) belongs to corner (x0, y0), (u1, v1) to (x1, y1).</summary>
     public static void Rect(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor c)
     {
+        Count(texture, (x1 - x0) * (y1 - y0));
         BeginQuad(texture, c);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex2f(x0, y0);
@@ -60,6 +83,7 @@ internal static class Prims
     /// </summary>
     public static void TexturedQuad(uint texture, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, RlColor c)
     {
+        Count(texture, Area(bottomLeft, topLeft, topRight) + Area(bottomLeft, topRight, bottomRight));
         BeginQuad(texture, c);
         Rlgl.TexCoord2f(0f, 1f);
         Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
@@ -78,6 +102,7 @@ internal static class Prims
     /// <summary>A quad with four arbitrary corners and a colour per corner (gradients, trail segments).</summary>
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RlColor ca, RlColor cb, RlColor cc, RlColor cd)
     {
+        Count(s_white, Area(a, b, c) + Area(a, c, d));
         BeginQuad(s_white, ca);
         Vertex(a, ca);
         Vertex(b, cb);
@@ -93,6 +118,7 @@ internal static class Prims
     /// <summary>One triangle with a texture coordinate per corner.</summary>
     public static void TexturedTriangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, RlColor color)
     {
+        Count(texture, Area(a, b, c));
         BeginQuad(texture, color);
         Rlgl.TexCoord2f(uvA.X, uvA.Y);
         Rlgl.Vertex2f(a.X, a.Y);
@@ -133,6 +159,12 @@ internal static class Prims
     /// <summary>Segments for a circle of a radius in screen pixels: smooth but not wasteful.</summary>
     public static int SegmentsFor(float radiusPixels, float sweepDegrees) =>
         Math.Clamp((int)(MathF.Sqrt(MathF.Max(radiusPixels, 1f)) * 4f * sweepDegrees / 360f) + 2, 3, 128);
+
+    /// <summary>Counts a quad of <paramref name="localArea"/> square units in the current transform.</summary>
+    private static void Count(uint texture, float localArea) =>
+        Counters.Quad(texture, MathF.Abs(localArea * s_stack[s_depth].GetDeterminant()));
+
+    private static float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) * 0.5f;
 
     /// <summary>Opens one quad: room in the batch, then the texture (before Begin, see the type's notes), then the colour.</summary>
     private static void BeginQuad(uint texture, RlColor c)

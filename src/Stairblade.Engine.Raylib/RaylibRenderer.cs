@@ -44,6 +44,7 @@ public sealed class RaylibRenderer : IDisposable
         _world.Prepare(host);
         _canvases.Prepare(host);
 
+        Prims.Counters.Reset();
         ClearBackground(s_surround);
         var viewport = new ClipRect(
             (int)MathF.Round(box.OffsetX),
@@ -54,10 +55,12 @@ public sealed class RaylibRenderer : IDisposable
             return;
 
         viewport.Apply();
+        Prims.SetBase(Matrix3x2.CreateScale(box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY));
         BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
         Prims.Fill(0f, 0f, host.Screen.Width, host.Screen.Height, host.RenderSettings.ClearColor.ToRaylib());
         _world.Draw(host);
         _canvases.Draw(host, box, viewport);
+        Prims.Counters.Flushed();
         EndMode2D();
         EndScissorMode();
     }

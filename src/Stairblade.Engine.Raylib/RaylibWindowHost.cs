@@ -16,6 +16,12 @@ namespace Stairblade.Engine.Raylib;
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
+    /// <summary>Frame rates above this go without vsync, which would hold them to the monitor's refresh.</summary>
+    private const int VSyncMaximumFps = 60;
+
+    /// <summary>The game step of a seeded run, whatever the real frame took.</summary>
+    private const float FixedFrameTime = 1f / 60f;
+
     private readonly RaylibWindowOptions _options;
     private readonly RaylibInputSource _input = new();
     private readonly RaylibPlatformServices _platform = new();
@@ -28,6 +34,9 @@ public sealed class RaylibWindowHost : IDisposable
     private int _appliedFps = -1;
     private bool _closed;
     private volatile bool _interrupted;
+    private long _tickStarted;
+    private long _tickEnded;
+    private long _lastPresent;
 
     public RaylibWindowHost(RaylibWindowOptions options)
     {
@@ -43,12 +52,18 @@ public sealed class RaylibWindowHost : IDisposable
 
         // raylib's own notices are chatty; problems that matter are reported by this backend.
         SetTraceLogLevel(TraceLogLevel.Error);
-        DisplayCheck.EnsureDisplay();
 
         // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
         // rely on the scissor; an unscaled window is blurrier there but always correct.
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        InitWindow(Math.Max(width, RaylibWindowOptions.MinimumWidth), Math.Max(height, RaylibWindowOptions.MinimumHeight), options.Title);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.TargetFps is not { } asked || asked is > 0 and <= VSyncMaximumFps)
+            flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        long phase = Stopwatch.GetTimestamp();
+        var opening = WindowPlacement.Opening(width, height);
+        using (DisplayCheck.EnsureDisplay())
+            InitWindow(opening.Width, opening.Height, options.Title);
+        options.Stats?.Phase("window", Stopwatch.GetElapsedTime(phase));
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
@@ -58,8 +73,12 @@ public sealed class RaylibWindowHost : IDisposable
 
         try
         {
+            phase = Stopwatch.GetTimestamp();
             _renderer = new RaylibRenderer(options.FontFolder);
+            options.Stats?.Phase("renderer", Stopwatch.GetElapsedTime(phase));
+            phase = Stopwatch.GetTimestamp();
             _audio = RaylibAudioDevice.Open();
+            options.Stats?.Phase("audio", Stopwatch.GetElapsedTime(phase));
             Host = new EngineHost(new EngineHostOptions
             {
                 DataPath = options.DataPath,
@@ -101,6 +120,9 @@ public sealed class RaylibWindowHost : IDisposable
     public bool Run(int? frames = null, string? screenshotPath = null)
     {
         bool? screenshotOk = screenshotPath is null ? true : null;
+        if (frames is { } expected)
+            _options.Stats?.Reserve(expected + 1);
+        _lastPresent = Stopwatch.GetTimestamp();
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
@@ -112,14 +134,16 @@ public sealed class RaylibWindowHost : IDisposable
 
             var box = FitLetterbox();
             double now = clock.Elapsed.TotalSeconds;
-            float dt = FramesDrawn == 0 ? 1f / 60f : (float)(now - last);
+            float dt = FramesDrawn == 0 || _options.Seed.HasValue ? FixedFrameTime : (float)(now - last);
             last = now;
 
             bool lastFrame = frames.HasValue && FramesDrawn + 1 >= frames.Value;
             if (lastFrame && screenshotPath is not null)
                 _platform.RequestScreenshot(screenshotPath, ok => screenshotOk = ok);
 
+            _tickStarted = Stopwatch.GetTimestamp();
             Host.Tick(dt);
+            _tickEnded = Stopwatch.GetTimestamp();
             if (!Host.IsRunning)
                 break;
 
@@ -152,12 +176,39 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void DrawFrame(Letterbox box)
     {
+        long drawStarted = Stopwatch.GetTimestamp();
         BeginDrawing();
         _renderer.Draw(Host, box);
         _platform.CaptureFrame();
+        long drawEnded = Stopwatch.GetTimestamp();
         EndDrawing();
         FramesDrawn++;
+        if (_options.Stats is { } stats)
+            Record(stats, drawStarted, drawEnded);
     }
+
+    private void Record(RunStats stats, long drawStarted, long drawEnded)
+    {
+        long presented = Stopwatch.GetTimestamp();
+        var counters = Prims.Counters;
+        stats.Add(
+            new RunStats.Frame
+            {
+                FrameMs = Milliseconds(_lastPresent, presented),
+                TickMs = Milliseconds(_tickStarted, _tickEnded),
+                DrawMs = Milliseconds(drawStarted, drawEnded),
+                PresentMs = Milliseconds(drawEnded, presented),
+                CpuMicroseconds = RunStats.ProcessCpuMicroseconds(),
+                Quads = counters.Quads,
+                Batches = counters.Batches,
+                CoveredPixels = counters.CoveredPixels,
+                Missing = counters.Missing,
+            },
+            presented);
+        _lastPresent = presented;
+    }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     public void Dispose()
     {
@@ -245,7 +296,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void ApplyTargetFrameRate()
     {
-        int fps = Host.Application.TargetFrameRate > 0 ? Host.Application.TargetFrameRate : 60;
+        int fps = _options.TargetFps ?? (Host.Application.TargetFrameRate > 0 ? Host.Application.TargetFrameRate : 60);
         if (fps == _appliedFps)
             return;
         _appliedFps = fps;

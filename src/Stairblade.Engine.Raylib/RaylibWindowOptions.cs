@@ -11,6 +11,7 @@ public sealed class RaylibWindowOptions
     /// <summary>The data folder (window.json lives here).</summary>
     public required string DataPath { get; init; }
 
+    /// <summary>Seeds the game's random numbers; a seeded window also steps the game by a fixed 1/60 s per frame, so runs repeat exactly.</summary>
     public int? Seed { get; init; }
 
     /// <summary>Window size asked for on the command line; overrides the remembered size.</summary>
@@ -22,7 +23,16 @@ public sealed class RaylibWindowOptions
     /// <summary>Start with the master mute on.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>
+    /// Frames per second to aim for, overriding the game's target frame rate: 0 draws as fast as it can
+    /// without vsync; up to 60 keeps vsync, higher rates go without it. Null: the game's rate with vsync.
+    /// </summary>
+    public int? TargetFps { get; init; }
+
     public string Title { get; init; } = "Stairblade";
+
+    /// <summary>When set, the start-up phases and every frame's timings are recorded into it (for measurement).</summary>
+    public RunStats? Stats { get; init; }
 
     /// <summary>Folder of the shipped fonts; defaults to "Fonts" beside the assembly.</summary>
     public string? FontFolder { get; init; }

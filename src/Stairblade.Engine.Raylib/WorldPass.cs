@@ -105,7 +105,11 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
             return;
         var baked = pictures.Find(sprite.Picture);
         if (baked is null)
+        {
+            Prims.Counters.MissingPicture();
             return;
+        }
+
         var color = tint.ToRaylib();
         if (color.A == 0)
             return;

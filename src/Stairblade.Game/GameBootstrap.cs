@@ -22,13 +22,23 @@ public static class GameBootstrap
     /// </summary>
     public static void Start(EngineHost host)
     {
-        ArgumentNullException.ThrowIfNull(host);
+        AttachHost(host);
         DefineLayers(host.Layers);
         GameLayerMatrix.Apply(host.Layers, host.Physics.SetLayerCollision);
         InstallStartupSteps();
 
         host.Scene.CreateGameObject(nameof(FrameUpdater)).AddComponent<FrameUpdater>();
         host.Scene.CreateGameObject(nameof(GameState)).AddComponent<GameState>();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="host"/> the game's host (<see cref="GameHost.Current"/>) without starting the game:
+    /// for tests, benchmarks and tools that run single managers. <see cref="Start"/> does it first.
+    /// </summary>
+    public static void AttachHost(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        GameHost.Set(host);
     }
 
     /// <summary>Names the engine layers after <see cref="LayerWrap.GameLayer"/>, from <see cref="FIRST_GAME_LAYER"/> on.</summary>
@@ -42,7 +52,7 @@ public static class GameBootstrap
     /// <summary>
     /// Puts every process-wide singleton and static back to its first-use state: plain and scene
     /// singletons (disposed where they hold something), the quit flag, the frame hub, the serial counter,
-    /// the random override, the start-up steps and whatever else was registered with
+    /// the random override, the start-up steps, the game's host and whatever else was registered with
     /// <see cref="StaticResetRegistry"/>. For tests, each of which builds its own host.
     /// </summary>
     public static void ResetForTests()
@@ -54,6 +64,7 @@ public static class GameBootstrap
         UtilTools.ResetSeed();
         UtilTools.Random = null;
         StartupSequence.Clear();
+        GameHost.Clear();
     }
 
     // Each subsystem's start-up step goes here. A step already set (a test's stand-in) is kept.

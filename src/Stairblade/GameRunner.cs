@@ -1,8 +1,9 @@
 using Stairblade.Engine;
 using Stairblade.Game;
+using Stairblade.Game.Audio;
 using Stairblade.Game.Content;
 using Stairblade.Game.Foundation;
-using Stairblade.Game.UI.Views;
+using Stairblade.Game.Services;
 
 namespace Stairblade;
 
@@ -10,16 +11,17 @@ namespace Stairblade;
 internal static class GameRunner
 {
     /// <summary>Starts the game; returns why start-up stopped (a broken design table), or null.</summary>
-    public static string? Start(EngineHost host)
+    public static string? Start(EngineHost host, LaunchOptions? options = null)
     {
         ContentLibrary.Register(host.Resources);
+        SponsorBreak.Instance.Enabled = options?.NoRewarded != true;
         GameBootstrap.Start(host);
-        string? error = GameState.Instance.StartupError;
 
-        // The title screen stands in front until the launch view takes over the first screen; after a
-        // failed start-up the root shows the fault instead.
-        if (error is null)
-            TitleScreen.Create(host);
-        return error;
+        // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
+        _ = SoundManager.Instance;
+
+        // The battle's set-up opens the launch view over the stage it builds; after a failed start-up
+        // the root shows the fault instead.
+        return GameState.Instance.StartupError;
     }
 }

@@ -24,8 +24,14 @@ internal static class StairbladeCommand
         };
         dataDir.Validators.Add(r =>
         {
-            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+            string? folder = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(folder))
                 r.AddError("--data-dir expects a folder.");
+
+            // The parser takes whatever follows as the folder, so "--data-dir --headless" would make a
+            // folder named --headless and drop the option.
+            else if (folder.StartsWith('-'))
+                r.AddError($"--data-dir expects a folder, not \"{folder}\"; give the folder right after --data-dir (write ./{folder} for a folder of that name).");
         });
         var seed = new Option<int?>("--seed")
         {
@@ -71,6 +77,27 @@ internal static class StairbladeCommand
         {
             Description = "Start with all sound muted",
         };
+        var fps = new Option<int?>("--fps")
+        {
+            Description = $"Frames per second the window aims for, 0 to {LaunchOptions.MaximumFps}; 0 draws as fast as it can without vsync (default 60 with vsync)",
+            HelpName = "N",
+            CustomParser = ParseFps,
+        };
+
+        var noRewarded = new Option<bool>("--no-rewarded")
+        {
+            Description = "Offer no sponsor breaks (every revive or reward offer behaves as \"no video ready\")",
+        };
+        var viewGallery = new Option<string?>("--view-gallery")
+        {
+            Description = "Open every view in its typical state, save each as DIR/<name>.png, then quit (needs a window)",
+            HelpName = "DIR",
+        };
+        viewGallery.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--view-gallery expects a folder.");
+        });
 
         var validateData = new Option<bool>("--validate-data")
         {
@@ -79,12 +106,14 @@ internal static class StairbladeCommand
 
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
-            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, validateData,
+            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs a window; drop --headless to take one.");
+            if (r.GetValue(headless) && r.GetValue(viewGallery) is not null)
+                r.AddError("--view-gallery needs a window; drop --headless to take its pictures.");
         });
 
         root.SetAction(parse =>
@@ -105,6 +134,9 @@ internal static class StairbladeCommand
                 Window = size,
                 Fullscreen = parse.GetValue(fullscreen),
                 Mute = parse.GetValue(mute),
+                Fps = parse.GetValue(fps),
+                NoRewarded = parse.GetValue(noRewarded),
+                ViewGalleryPath = parse.GetValue(viewGallery),
             };
             return Launch(options, output, error);
         });
@@ -131,6 +163,15 @@ internal static class StairbladeCommand
         result.AddError(positive
             ? $"{option} expects a positive whole number (got \"{text}\")."
             : $"{option} expects a whole number from {int.MinValue} to {int.MaxValue} (got \"{text}\").");
+        return null;
+    }
+
+    private static int? ParseFps(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value <= LaunchOptions.MaximumFps)
+            return value;
+        result.AddError($"--fps expects a whole number from 0 to {LaunchOptions.MaximumFps} (got \"{text}\").");
         return null;
     }
 

@@ -2,16 +2,24 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Raylib;
+using Stairblade.Game.UI.Gallery;
 
 namespace Stairblade;
 
 /// <summary>Runs the game in its window until it is closed (or for --frames frames).</summary>
 internal static class WindowedRunner
 {
+    /// <summary>Environment variable naming the JSON file a run writes its timings to.</summary>
+    public const string StatsVariable = "STAIRBLADE_STATS";
+
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         int logExceptionsBefore = EngineLog.ExceptionCount;
         var clock = Stopwatch.StartNew();
+
+        // Measurement runs (the window benchmark) name a file for the timings of start-up and every frame.
+        string? statsPath = Environment.GetEnvironmentVariable(StatsVariable);
+        var stats = string.IsNullOrEmpty(statsPath) ? null : new RunStats();
         using var window = new RaylibWindowHost(new RaylibWindowOptions
         {
             DataPath = options.DataPath,
@@ -19,6 +27,8 @@ internal static class WindowedRunner
             Size = options.Window is { } w ? (w.Width, w.Height) : null,
             Fullscreen = options.Fullscreen,
             Mute = options.Mute,
+            TargetFps = options.Fps,
+            Stats = stats,
         });
 
         // Ctrl+C or a termination request ends the session like closing the window, so the game saves.
@@ -26,11 +36,26 @@ internal static class WindowedRunner
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
         // After a failed start-up the window shows the fault until the player quits; the run still fails.
-        string? startupError = GameRunner.Start(window.Host);
+        long started = Stopwatch.GetTimestamp();
+        string? startupError = GameRunner.Start(window.Host, options);
+        stats?.Phase("game start", Stopwatch.GetElapsedTime(started));
         if (startupError is not null)
             error.WriteLine("stairblade: start-up stopped: " + startupError);
+        bool? galleryOk = null;
+        ViewGallery? gallery = null;
+        if (startupError is null && options.ViewGalleryPath is { } galleryPath)
+            gallery = ViewGallery.Run(window.Host, galleryPath, ViewGalleryShots.All(), ok => galleryOk = ok);
         bool screenshotOk = window.Run(options.Frames, options.ScreenshotPath);
+        if (gallery is not null)
+        {
+            if (galleryOk == true)
+                output.WriteLine($"View gallery: {gallery.Saved.Count} pictures saved to {Path.GetFullPath(options.ViewGalleryPath!)}");
+            else
+                error.WriteLine("stairblade: the view gallery did not save " + (gallery.IsFinished ? string.Join(", ", gallery.Failed) : "every picture (the window closed first)"));
+        }
+
         int exceptions = ExceptionTally.Count(window.Host, logExceptionsBefore);
+        stats?.Write(statsPath!);
         if (options.ScreenshotPath is not null)
         {
             if (screenshotOk)
@@ -42,7 +67,8 @@ internal static class WindowedRunner
         // Scripted runs (--frames) report like headless ones; a player's session just ends.
         if (options.Frames.HasValue)
             output.WriteLine(RunSummary.Line(window.FramesDrawn, exceptions, clock.Elapsed));
-        return startupError is null && screenshotOk && (exceptions == 0 || !options.Frames.HasValue) ? 0 : 1;
+        bool galleryPassed = gallery is null || (galleryOk == true && exceptions == 0);
+        return startupError is null && screenshotOk && galleryPassed && (exceptions == 0 || !options.Frames.HasValue) ? 0 : 1;
 
         void Stop(PosixSignalContext context)
         {

@@ -24,6 +24,10 @@ public sealed class CommandLineTests
     [InlineData("screenshot without .png (raylib crashes on it)", "--screenshot shot", "must end in .png")]
     [InlineData("screenshot in a headless run", "--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("data folder missing its value", "--data-dir", "--data-dir")]
+    [InlineData("data folder followed by an option (it became a folder named --headless)", "--data-dir --headless", "--data-dir expects a folder, not \"--headless\"; give the folder right after --data-dir (write ./--headless for a folder of that name).")]
+    [InlineData("fps not a number", "--fps fast", "--fps expects a whole number from 0 to 1000 (got \"fast\")")]
+    [InlineData("fps negative", "--fps -1", "(got \"-1\")")]
+    [InlineData("fps beyond any display", "--fps 1001", "(got \"1001\")")]
     public void A_command_line_that_cannot_be_understood_exits_2_saying_what_is_wrong(string fault, string commandLine, string message)
     {
         var (code, _, error) = Run(commandLine.Split(' '));
@@ -48,7 +52,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--validate-data", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--fps", "--validate-data", "--help" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 

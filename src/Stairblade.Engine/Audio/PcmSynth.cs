@@ -10,7 +10,7 @@ namespace Stairblade.Engine.Audio;
 /// a method says otherwise; finish with <see cref="Normalize"/> or <see cref="SoftClip"/> and hand the
 /// result to <see cref="AudioClip.Create(string, ReadOnlySpan{float}, int, int)"/>.
 /// </summary>
-public static class PcmSynth
+public static partial class PcmSynth
 {
     /// <summary>Frequency in Hz of a MIDI note number (69 = A 440 Hz); fractional numbers detune.</summary>
     public static float MidiToFrequency(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);

@@ -31,6 +31,7 @@ public abstract class Component
     internal bool Live;
     internal bool StartQueued;
     internal bool DestroyQueued;
+    internal bool Configuring;
     internal HookFlags Hooks;
 
     [Flags]
@@ -78,7 +79,7 @@ public abstract class Component
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
 
-    /// <summary>Adds a component to this component's object; see <see cref="GameObject.AddComponent{T}"/>.</summary>
+    /// <summary>Adds a component to this component's object; see <see cref="GameObject.AddComponent{T}()"/>.</summary>
     public T AddComponent<T>()
         where T : Component, new() => GameObject.AddComponent<T>();
 

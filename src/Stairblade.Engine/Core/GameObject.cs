@@ -79,6 +79,20 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component and runs <paramref name="configure"/> on it before its Awake and OnEnable, so that the
+    /// fields it sets are there when the hooks first run (once). When <paramref name="configure"/> throws, the
+    /// component is not added and the exception goes to the caller.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure)
+        where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var component = new T();
+        Scene.Attach(this, component, configure);
+        return component;
+    }
+
     /// <summary>Adds a component of a runtime type that has a parameterless constructor.</summary>
     public Component AddComponent(Type type)
     {

@@ -74,7 +74,21 @@ public sealed class Scene
     /// any other time. When the builder throws, the part built so far is destroyed unawoken and the
     /// exception goes to the caller.
     /// </summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
+    public GameObject Instantiate(Template template, Transform? parent = null) => Build(template, parent, null);
+
+    /// <summary>
+    /// As <see cref="Instantiate(Template, Transform?)"/>, with <paramref name="configure"/> run on the new root
+    /// once the builder is done and before any Awake or OnEnable of the hierarchy: fields it sets (a record, an
+    /// owner) are there when the hooks first run, and the hooks run once. When <paramref name="configure"/>
+    /// throws, the hierarchy is destroyed unawoken and the exception goes to the caller.
+    /// </summary>
+    public GameObject Instantiate(Template template, Transform? parent, Action<GameObject> configure)
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        return Build(template, parent, configure);
+    }
+
+    private GameObject Build(Template template, Transform? parent, Action<GameObject>? configure)
     {
         ArgumentNullException.ThrowIfNull(template);
         var root = CreateGameObject(template.Name, parent);
@@ -82,6 +96,7 @@ public sealed class Scene
         try
         {
             template.Build(root);
+            configure?.Invoke(root);
         }
         catch
         {
@@ -193,13 +208,40 @@ public sealed class Scene
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
-    internal void Attach(GameObject go, Component component)
+    internal void Attach(GameObject go, Component component) => Attach<Component>(go, component, null);
+
+    /// <summary>
+    /// Attaches a component; <paramref name="configure"/>, when given, runs on it attached but before its
+    /// Awake and OnEnable. A configure step that throws takes the unawoken component off again.
+    /// </summary>
+    internal void Attach<T>(GameObject go, T component, Action<T>? configure)
+        where T : Component
     {
         if (go.IsDestroyed)
             throw new InvalidOperationException($"Cannot add a component to the destroyed object \"{go.Name}\".");
         component.GameObject = go;
         component.Hooks = Component.FindHooks(component.GetType());
         go.Components.Add(component);
+        if (configure is not null)
+        {
+            // Hooks wait even if the configure step activates the object.
+            component.Configuring = true;
+            try
+            {
+                configure(component);
+            }
+            catch
+            {
+                go.Components.Remove(component);
+                component.IsDestroyed = true;
+                throw;
+            }
+            finally
+            {
+                component.Configuring = false;
+            }
+        }
+
         if (!IsInBuild(go))
             RefreshComponent(component);
     }
@@ -240,7 +282,7 @@ public sealed class Scene
 
     internal void RefreshComponent(Component c)
     {
-        if (c.IsDestroyed || IsInBuild(c.GameObject))
+        if (c.IsDestroyed || c.Configuring || IsInBuild(c.GameObject))
             return;
         var go = c.GameObject;
         if (go.ActiveInHierarchy && !c.Awoken)

@@ -32,6 +32,21 @@ public sealed class Time
     /// <summary>Real seconds since start-up: the sum of the host's real deltas, unclamped and unscaled.</summary>
     public double RealtimeSinceStartup { get; internal set; }
 
+    /// <summary>
+    /// Real seconds since start-up without the frames in which the game was paused: the clock of
+    /// real-time game timers, so that a pause stops them and they resume with the time they had left.
+    /// </summary>
+    public double UnpausedRealtime { get; internal set; }
+
+    /// <summary>The clamped unscaled delta of the current frame, or 0 while the game is paused.</summary>
+    public float UnpausedDeltaTime { get; internal set; }
+
+    /// <summary>
+    /// True while the game is paused this frame: by <see cref="EngineHost.Paused"/> (a pause panel), or by
+    /// the window losing focus. Game time, real-time game timers and tweens stand still; the UI still runs.
+    /// </summary>
+    public bool IsPaused { get; internal set; }
+
     /// <summary>Game time at the current fixed step.</summary>
     public double FixedTime { get; internal set; }
 

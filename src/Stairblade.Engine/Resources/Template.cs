@@ -1,7 +1,7 @@
 namespace Stairblade.Engine.Resources;
 
 /// <summary>
-/// A named builder of an object hierarchy (a "prefab"). <see cref="Scene.Instantiate"/> creates the root
+/// A named builder of an object hierarchy (a "prefab"). <see cref="Scene.Instantiate(Template, Transform?)"/> creates the root
 /// object, named after the template, and passes it to the builder; Awake runs after the build.
 /// </summary>
 public sealed class Template

@@ -109,11 +109,23 @@ public readonly struct Sequence
         return this;
     }
 
-    /// <summary>Follow unscaled time (runs while the time scale is 0) instead of game time; the parts follow the sequence.</summary>
+    /// <summary>Follow unscaled time (runs while the time scale is 0) instead of game time; the parts follow the sequence. It still stops while the game is paused.</summary>
     public Sequence SetUnscaled(bool unscaled = true)
     {
         if (Core is { } s)
             s.Unscaled = unscaled;
+        return this;
+    }
+
+    /// <summary>Play on unscaled time even while the game is paused (<see cref="Time.IsPaused"/>); the parts follow the sequence.</summary>
+    public Sequence SetIgnorePause(bool ignore = true)
+    {
+        if (Core is { } s)
+        {
+            s.IgnorePause = ignore;
+            s.Unscaled |= ignore;
+        }
+
         return this;
     }
 

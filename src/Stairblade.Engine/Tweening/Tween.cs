@@ -62,11 +62,23 @@ public readonly struct Tween
         return this;
     }
 
-    /// <summary>Follow unscaled time (runs while the time scale is 0) instead of game time.</summary>
+    /// <summary>Follow unscaled time (runs while the time scale is 0) instead of game time; it still stops while the game is paused.</summary>
     public Tween SetUnscaled(bool unscaled = true)
     {
         if (Core is { } c)
             c.Unscaled = unscaled;
+        return this;
+    }
+
+    /// <summary>Play on unscaled time even while the game is paused (<see cref="Time.IsPaused"/>): for the motion of the pause panel itself.</summary>
+    public Tween SetIgnorePause(bool ignore = true)
+    {
+        if (Core is { } c)
+        {
+            c.IgnorePause = ignore;
+            c.Unscaled |= ignore;
+        }
+
         return this;
     }
 

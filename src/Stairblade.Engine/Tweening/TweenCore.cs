@@ -44,6 +44,9 @@ internal abstract class TweenCore
 
     internal bool Unscaled { get; set; }
 
+    /// <summary>Keeps playing on unscaled time while the game is paused (the pause panel's own motion).</summary>
+    internal bool IgnorePause { get; set; }
+
     internal object? Target { get; set; }
 
     internal Action? CompleteAction { get; set; }
@@ -186,6 +189,7 @@ internal abstract class TweenCore
         LoopType = LoopType.Restart;
         Ease = Ease.Linear;
         Unscaled = false;
+        IgnorePause = false;
         Target = null;
         CompleteAction = null;
         UpdateAction = null;

@@ -6,7 +6,8 @@ namespace Stairblade.Engine.Tweening;
 /// <summary>
 /// Runs the host's tweens once per frame, after coroutines. A tween created now starts on the engine's
 /// next update: it reads its start value then (once its delay has passed) and advances by that frame's
-/// delta, scaled by default (see <see cref="Tween.SetUnscaled"/>). Tweens whose target is a destroyed
+/// delta, scaled by default (see <see cref="Tween.SetUnscaled"/>); while the game is paused only tweens
+/// set to ignore the pause move (<see cref="Tween.SetIgnorePause"/>). Tweens whose target is a destroyed
 /// object are killed silently (no callbacks), paused or not. The default ease is <see cref="Ease.OutQuad"/> for tweens
 /// and <see cref="Ease.Linear"/> for sequences. Tween and sequence objects are pooled; a steady frame
 /// allocates nothing.
@@ -184,7 +185,10 @@ public sealed class TweenEngine
             _sequencePool.Push(s);
     }
 
-    internal void Update(float deltaTime, float unscaledDeltaTime)
+    /// <param name="deltaTime">Game time of the frame (0 while paused).</param>
+    /// <param name="unpausedDeltaTime">Unscaled time of the frame, 0 while paused.</param>
+    /// <param name="unscaledDeltaTime">Unscaled time of the frame, paused or not.</param>
+    internal void Update(float deltaTime, float unpausedDeltaTime, float unscaledDeltaTime)
     {
         MergePending();
 
@@ -208,7 +212,7 @@ public sealed class TweenEngine
             int gen = core.Generation;
             try
             {
-                core.Advance(core.Unscaled ? unscaledDeltaTime : deltaTime);
+                core.Advance(!core.Unscaled ? deltaTime : core.IgnorePause ? unscaledDeltaTime : unpausedDeltaTime);
             }
             catch (Exception e)
             {

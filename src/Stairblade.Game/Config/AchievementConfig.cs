@@ -1,17 +1,36 @@
+using System.Collections.ObjectModel;
+
 namespace Stairblade.Game.Config;
 
-/// <summary>One achievement; its keys keep their lower-case spelling. A value type: a lookup hands out a copy, whose arrays are still shared with the table and must not be written.</summary>
-public struct AchievementConfig : IConfigData
+/// <summary>One achievement; its keys keep their lower-case spelling. Read-only: a lookup cannot change the table.</summary>
+public readonly struct AchievementConfig : IConfigData
 {
-    public int ID;
-    public string? name;
-    public int ParamType;
-    public float[]? ParamValue;
-    public int Reward;
-    public string? googleAchID;
-    public string? nextGoogleAchId;
-    public string? iosAchID;
-    public string? nextIosAchId;
+    private readonly string? m_name;
+    private readonly ReadOnlyCollection<float>? m_paramValue;
+    private readonly string? m_googleAchID;
+    private readonly string? m_nextGoogleAchId;
+    private readonly string? m_iosAchID;
+    private readonly string? m_nextIosAchId;
 
-    public readonly int GetId() => ID;
+    public int ID { get; init; }
+
+    /// <summary>Name, also reported to the social-network service on completion.</summary>
+    public string name { get => m_name ?? ""; init => m_name = value; }
+
+    public AchieveType ParamType { get; init; }
+
+    public IReadOnlyList<float> ParamValue { get => ConfigValues.OrEmpty(m_paramValue); init => m_paramValue = ConfigValues.Freeze(value); }
+
+    public int Reward { get; init; }
+
+    public string googleAchID { get => m_googleAchID ?? ""; init => m_googleAchID = value; }
+
+    /// <summary>The follow-up achievement revealed on completion; empty for none.</summary>
+    public string nextGoogleAchId { get => m_nextGoogleAchId ?? ""; init => m_nextGoogleAchId = value; }
+
+    public string iosAchID { get => m_iosAchID ?? ""; init => m_iosAchID = value; }
+
+    public string nextIosAchId { get => m_nextIosAchId ?? ""; init => m_nextIosAchId = value; }
+
+    public int GetId() => ID;
 }

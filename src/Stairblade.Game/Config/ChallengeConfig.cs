@@ -1,11 +1,20 @@
+using System.Collections.ObjectModel;
+
 namespace Stairblade.Game.Config;
 
-/// <summary>One boss challenge. A value type: a lookup hands out a copy, whose arrays are still shared with the table and must not be written.</summary>
-public struct ChallengeConfig : IConfigData
+/// <summary>One boss challenge. Read-only: a lookup cannot change the table.</summary>
+public readonly struct ChallengeConfig : IConfigData
 {
-    public int ID;
-    public int[]? StageID;
-    public int[]? Weight;
+    private readonly ReadOnlyCollection<int>? m_stageID;
+    private readonly ReadOnlyCollection<int>? m_weight;
 
-    public readonly int GetId() => ID;
+    public int ID { get; init; }
+
+    /// <summary>Stages whose bosses make up the challenge.</summary>
+    public IReadOnlyList<int> StageID { get => ConfigValues.OrEmpty(m_stageID); init => m_stageID = ConfigValues.Freeze(value); }
+
+    /// <summary>One weight per reward group.</summary>
+    public IReadOnlyList<int> Weight { get => ConfigValues.OrEmpty(m_weight); init => m_weight = ConfigValues.Freeze(value); }
+
+    public int GetId() => ID;
 }

@@ -24,10 +24,10 @@ public static class ClientConfig
     public static readonly string PathGainView = "UI/GainEffectUI";
 
     /// <summary><see cref="EnemyConfig.EnemyType"/> of a boss.</summary>
-    public static readonly int EnemyTypeBoss = 1;
+    public static readonly EnemyType EnemyTypeBoss = EnemyType.Boss;
 
     /// <summary><see cref="EnemyConfig.EnemyType"/> of a regular enemy.</summary>
-    public static readonly int EnemyTypeNormal = 2;
+    public static readonly EnemyType EnemyTypeNormal = EnemyType.Normal;
 
     public static readonly int BossHpProgressWith = 300;
     public static readonly int BossHpProgressHeight = 10;

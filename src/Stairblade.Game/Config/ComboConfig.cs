@@ -1,11 +1,20 @@
+using System.Collections.ObjectModel;
+
 namespace Stairblade.Game.Config;
 
-/// <summary>Gold paid at combo milestones; only row 1 is used. A value type: a lookup hands out a copy, whose arrays are still shared with the table and must not be written.</summary>
-public struct ComboConfig : IConfigData
+/// <summary>Gold paid at combo milestones; only row 1 is used. Read-only: a lookup cannot change the table.</summary>
+public readonly struct ComboConfig : IConfigData
 {
-    public int ID;
-    public int[]? Combo;
-    public int[]? GetGold;
+    private readonly ReadOnlyCollection<int>? m_combo;
+    private readonly ReadOnlyCollection<int>? m_getGold;
 
-    public readonly int GetId() => ID;
+    public int ID { get; init; }
+
+    /// <summary>Combo counts that pay gold, ascending.</summary>
+    public IReadOnlyList<int> Combo { get => ConfigValues.OrEmpty(m_combo); init => m_combo = ConfigValues.Freeze(value); }
+
+    /// <summary>Gold paid at the combo count with the same index.</summary>
+    public IReadOnlyList<int> GetGold { get => ConfigValues.OrEmpty(m_getGold); init => m_getGold = ConfigValues.Freeze(value); }
+
+    public int GetId() => ID;
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Stairblade.Game.Profile;
 
 namespace Stairblade.Game.Config;
 
@@ -13,31 +12,14 @@ public static class ConfigValidator
     /// <summary>Cells of a shop page and of a skin page (a three-column grid).</summary>
     public const int ITEMS_PER_PAGE = 9;
 
-    public const int CHIP_QUALITY_MIN = 1;
-    public const int CHIP_QUALITY_MAX = 3;
+    public const int CHIP_QUALITY_MIN = (int)ChipQuality.Green;
+    public const int CHIP_QUALITY_MAX = (int)ChipQuality.Red;
     public const int STAIR_STEP_MIN = 2;
     public const int STAIR_STEP_MAX = 5;
 
     /// <summary>Reward groups, one per slot of the prize wheel.</summary>
     public const int REWARD_GROUP_COUNT = 4;
 
-    /// <summary>Profile statistics a condition skin can track (stage, kills, head hits, combo, weapons, gold, score).</summary>
-    public const int SKIN_STATISTIC_COUNT = 7;
-
-    public const int ACHIEVE_TYPE_COUNT = 8;
-
-    private const int SOURCE_DEFAULT = 0;
-    private const int SOURCE_CONDITION = 1;
-    private const int SOURCE_GOLD = 2;
-    private const int SOURCE_CHALLENGE = 3;
-    private const int WEAPON_SOURCE_DRAW = 1;
-    private const int WEAPON_SOURCE_CHALLENGE = 2;
-    private const int REWARD_GOLD = 1;
-    private const int REWARD_WEAPON = 2;
-    private const int REWARD_SKIN = 3;
-    private const int REWARD_CHIP = 4;
-    private const int TRACK_AXE = 2;
-    private const int TRACK_BOOM = 4;
 
     /// <exception cref="ConfigDataException">The first fault found.</exception>
     public static void Validate(ConfigTables tables)
@@ -118,10 +100,10 @@ public static class ConfigValidator
             AtLeast(name, r.ID, i, nameof(r.Page), r.Page, 1);
             NotEmpty(name, r.ID, i, nameof(r.Name), r.Name);
             NotEmpty(name, r.ID, i, nameof(r.Prefab), r.Prefab);
-            InRange(name, r.ID, i, nameof(r.Quality), r.Quality, CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
-            if (r.Source != WEAPON_SOURCE_DRAW && r.Source != WEAPON_SOURCE_CHALLENGE)
+            InRange(name, r.ID, i, nameof(r.Quality), (int)r.Quality, CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
+            if (r.Source != WeaponSource.Draw && r.Source != WeaponSource.Challenge)
             {
-                throw Fault(name, r.ID, i, nameof(r.Source), Inv($"{r.Source} is neither 1 (random draw) nor 2 (challenge reward)"));
+                throw Fault(name, r.ID, i, nameof(r.Source), Inv($"{(int)r.Source} is neither 1 (random draw) nor 2 (challenge reward)"));
             }
 
             AtLeast(name, r.ID, i, nameof(r.SourceWeight), r.SourceWeight, 0);
@@ -152,12 +134,12 @@ public static class ConfigValidator
             }
             else
             {
-                if (r.Source == WEAPON_SOURCE_CHALLENGE && r.SourceWeight != 0)
+                if (r.Source == WeaponSource.Challenge && r.SourceWeight != 0)
                 {
                     throw Fault(name, r.ID, i, nameof(r.SourceWeight), "a challenge-only weapon (Source 2) must have weight 0 so that no draw grants it");
                 }
 
-                if (r.Source == WEAPON_SOURCE_DRAW && r.SourceWeight < 1)
+                if (r.Source == WeaponSource.Draw && r.SourceWeight < 1)
                 {
                     throw Fault(name, r.ID, i, nameof(r.SourceWeight), "a drawable weapon (Source 1) needs a weight of at least 1");
                 }
@@ -180,7 +162,7 @@ public static class ConfigValidator
 
             CheckChipPairs(name, r.ID, i, nameof(r.ConvertFragment), r.ConvertFragment);
             CheckChipPairs(name, r.ID, i, nameof(r.StrengthenFragementCost), r.StrengthenFragementCost);
-            var hasCost = r.StrengthenFragementCost is { Length: > 0 };
+            var hasCost = r.StrengthenFragementCost.Count > 0;
             if (hasCost != (r.NextID != 0))
             {
                 throw Fault(name, r.ID, i, nameof(r.StrengthenFragementCost), hasCost
@@ -194,9 +176,9 @@ public static class ConfigValidator
             }
         }
 
-        if (!table.TryGet(DataManager.DEFAULT_WEAPON_ID, out _))
+        if (!table.TryGet(ProfileLimits.DEFAULT_WEAPON_ID, out _))
         {
-            throw new ConfigDataException(name, DataManager.DEFAULT_WEAPON_ID, nameof(WeaponConfig.ID), "the starter weapon does not exist");
+            throw new ConfigDataException(name, ProfileLimits.DEFAULT_WEAPON_ID, nameof(WeaponConfig.ID), "the starter weapon does not exist");
         }
 
         var pageCount = CheckPageSequence(name, rows, static r => r.Page, static r => r.ID, 1);
@@ -220,19 +202,19 @@ public static class ConfigValidator
             Positive(name, r.ID, i, nameof(r.AimLine), r.AimLine);
             Positive(name, r.ID, i, nameof(r.RotateSpeed), r.RotateSpeed);
             NotEmpty(name, r.ID, i, nameof(r.BulletPrefab), r.BulletPrefab);
-            InRange(name, r.ID, i, nameof(r.CastAnim), r.CastAnim, 1, 3);
+            InRange(name, r.ID, i, nameof(r.CastAnim), (int)r.CastAnim, (int)CastAnim.None, (int)CastAnim.Count - 1);
             NotEmpty(name, r.ID, i, nameof(r.CastSoundEffect), r.CastSoundEffect);
             NotEmpty(name, r.ID, i, nameof(r.HitSoundEffect), r.HitSoundEffect);
             Positive(name, r.ID, i, nameof(r.BulletSpeed), r.BulletSpeed);
             Positive(name, r.ID, i, nameof(r.BulletSize), r.BulletSize);
             AtLeast(name, r.ID, i, nameof(r.BulletDamage), r.BulletDamage, 1);
-            InRange(name, r.ID, i, nameof(r.TrackType), r.TrackType, 1, 4);
+            InRange(name, r.ID, i, nameof(r.TrackType), (int)r.TrackType, (int)TrackType.Shuriken, (int)TrackType.Count - 1);
             AtLeast(name, r.ID, i, nameof(r.BulletCount), r.BulletCount, 1);
 
             // Element 0 is the fan step of every kind (and gravity or pull); element 1 is read by
             // boomerangs (downward pull) and bombs (blast size).
             var track = r.TrackParam;
-            if (track == null || track.Length < 2)
+            if (track.Count < 2)
             {
                 throw Fault(name, r.ID, i, nameof(r.TrackParam), "needs at least 2 elements");
             }
@@ -245,13 +227,13 @@ public static class ConfigValidator
                 }
             }
 
-            if ((r.TrackType == TRACK_AXE || r.TrackType == TRACK_BOOM) && track[0] <= 0f)
+            if ((r.TrackType == TrackType.Axe || r.TrackType == TrackType.Boom) && track[0] <= 0f)
             {
                 throw Fault(name, r.ID, i, nameof(r.TrackParam), 0, "a falling track needs a positive gravity scale");
             }
 
             var shoot = r.ShootParam;
-            if (shoot == null || shoot.Length != 2)
+            if (shoot.Count != 2)
             {
                 throw Fault(name, r.ID, i, nameof(r.ShootParam), "needs exactly 2 elements (volleys, seconds between volleys)");
             }
@@ -281,7 +263,7 @@ public static class ConfigValidator
             if (r.EnemyType != ClientConfig.EnemyTypeBoss && r.EnemyType != ClientConfig.EnemyTypeNormal)
             {
                 throw Fault(name, r.ID, i, nameof(r.EnemyType),
-                    Inv($"{r.EnemyType} is neither {ClientConfig.EnemyTypeBoss} (boss) nor {ClientConfig.EnemyTypeNormal} (regular)"));
+                    Inv($"{(int)r.EnemyType} is neither {(int)EnemyType.Boss} (boss) nor {(int)EnemyType.Normal} (regular)"));
             }
 
             NotEmpty(name, r.ID, i, nameof(r.Name), r.Name);
@@ -312,7 +294,7 @@ public static class ConfigValidator
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            InRange(name, r.ID, i, nameof(r.ID), r.ID, 1, DataManager.MAX_STAGE);
+            InRange(name, r.ID, i, nameof(r.ID), r.ID, 1, ProfileLimits.MAX_STAGE);
             if (!enemies.TryGet(r.Boss, out var boss))
             {
                 throw Fault(name, r.ID, i, nameof(r.Boss), Inv($"EnemyConfig id {r.Boss} does not exist"));
@@ -332,12 +314,12 @@ public static class ConfigValidator
             AtLeast(name, r.ID, i, nameof(r.PlayerHP), r.PlayerHP, 1);
             AtLeast(name, r.ID, i, nameof(r.EnemyNum), r.EnemyNum, 1);
             var list = r.Enemies;
-            if (list == null || list.Length == 0)
+            if (list.Count == 0)
             {
                 throw Fault(name, r.ID, i, nameof(r.Enemies), "needs at least one regular enemy");
             }
 
-            for (var k = 0; k < list.Length; k++)
+            for (var k = 0; k < list.Count; k++)
             {
                 if (!enemies.TryGet(list[k], out var enemy))
                 {
@@ -351,13 +333,13 @@ public static class ConfigValidator
             }
 
             var themeIds = r.ThemeId;
-            if (themeIds == null || themeIds.Length == 0)
+            if (themeIds.Count == 0)
             {
                 throw Fault(name, r.ID, i, nameof(r.ThemeId), "needs at least one stair theme");
             }
 
             var hasTwoSteps = false;
-            for (var k = 0; k < themeIds.Length; k++)
+            for (var k = 0; k < themeIds.Count; k++)
             {
                 if (!themes.Contains(themeIds[k]))
                 {
@@ -374,10 +356,10 @@ public static class ConfigValidator
             }
         }
 
-        if (rows.Count != DataManager.MAX_STAGE)
+        if (rows.Count != ProfileLimits.MAX_STAGE)
         {
             throw new ConfigDataException(name, null, nameof(StageConfig.ID),
-                Inv($"{rows.Count} stages instead of one for every stage 1 to {DataManager.MAX_STAGE}"));
+                Inv($"{rows.Count} stages instead of one for every stage 1 to {ProfileLimits.MAX_STAGE}"));
         }
     }
 
@@ -403,22 +385,22 @@ public static class ConfigValidator
 
             NotEmpty(name, r.ID, i, nameof(r.Name), r.Name);
             NotEmpty(name, r.ID, i, nameof(r.Prefab), r.Prefab);
-            InRange(name, r.ID, i, nameof(r.Source), r.Source, SOURCE_DEFAULT, SOURCE_CHALLENGE);
+            InRange(name, r.ID, i, nameof(r.Source), (int)r.Source, (int)SourceType.Default, (int)SourceType.Count - 1);
             AtLeast(name, r.ID, i, nameof(r.IconIndex), r.IconIndex, 0);
-            if (r.Source == SOURCE_CONDITION)
+            if (r.Source == SourceType.Condition)
             {
                 var param = r.RoleParam;
-                if (param == null || param.Length < 2)
+                if (param.Count < 2)
                 {
                     throw Fault(name, r.ID, i, nameof(r.RoleParam), "a condition skin needs a statistic and a target");
                 }
 
-                InRange(name, r.ID, i, nameof(r.RoleParam), 0, param[0], 1, SKIN_STATISTIC_COUNT);
+                InRange(name, r.ID, i, nameof(r.RoleParam), 0, param[0], (int)SkinStatistic.CurStage, (int)SkinStatistic.Count - 1);
                 AtLeast(name, r.ID, i, nameof(r.RoleParam), 1, param[1], 1);
             }
 
-            goldPages[page] |= r.Source == SOURCE_GOLD;
-            challengePages[page] |= r.Source == SOURCE_CHALLENGE;
+            goldPages[page] |= r.Source == SourceType.Gold;
+            challengePages[page] |= r.Source == SourceType.Challenge;
             if (goldPages[page] && challengePages[page])
             {
                 // The page's buttons are set by its sources in ascending order, so a challenge skin
@@ -427,9 +409,9 @@ public static class ConfigValidator
             }
         }
 
-        if (!table.TryGet(DataManager.DEFAULT_SKIN_ID, out var defaultSkin) || defaultSkin.Source != SOURCE_DEFAULT)
+        if (!table.TryGet(ProfileLimits.DEFAULT_SKIN_ID, out var defaultSkin) || defaultSkin.Source != SourceType.Default)
         {
-            throw new ConfigDataException(name, DataManager.DEFAULT_SKIN_ID, nameof(SkinConfig.Source),
+            throw new ConfigDataException(name, ProfileLimits.DEFAULT_SKIN_ID, nameof(SkinConfig.Source),
                 "the default skin must exist with Source 0");
         }
 
@@ -447,7 +429,7 @@ public static class ConfigValidator
             var r = rows[i];
             CheckId(name, r.ID, i);
             AtLeast(name, r.ID, i, nameof(r.Page), r.Page, 1);
-            InRange(name, r.ID, i, nameof(r.Quality), r.Quality, CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
+            InRange(name, r.ID, i, nameof(r.Quality), (int)r.Quality, CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
             AtLeast(name, r.ID, i, nameof(r.Count), r.Count, 1);
             AtLeast(name, r.ID, i, nameof(r.Weight), r.Weight, 0);
             AddPageCell(pages, name, r.ID, i, r.Page, r.Weight, "offer");
@@ -464,29 +446,36 @@ public static class ConfigValidator
         const string name = nameof(RewardConfig);
         var rows = table.Records;
         Span<int> perGroup = stackalloc int[REWARD_GROUP_COUNT + 1];
+        Span<long> groupWeight = stackalloc long[REWARD_GROUP_COUNT + 1];
+        Span<int> firstOfGroup = stackalloc int[REWARD_GROUP_COUNT + 1];
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
             CheckId(name, r.ID, i);
             InRange(name, r.ID, i, nameof(r.RewardGroup), r.RewardGroup, 1, REWARD_GROUP_COUNT);
-            InRange(name, r.ID, i, nameof(r.RewardType), r.RewardType, REWARD_GOLD, REWARD_CHIP);
+            InRange(name, r.ID, i, nameof(r.RewardType), (int)r.RewardType, (int)RewardType.Gold, (int)RewardType.Count - 1);
             AtLeast(name, r.ID, i, nameof(r.Weight), r.Weight, 0);
-            perGroup[r.RewardGroup]++;
-            var param = r.Param;
-            var needed = r.RewardType == REWARD_CHIP ? 2 : 1;
-            if (param == null || param.Length < needed)
+            if (perGroup[r.RewardGroup]++ == 0)
             {
-                throw Fault(name, r.ID, i, nameof(r.Param), Inv($"needs at least {needed} element(s) for reward type {r.RewardType}"));
+                firstOfGroup[r.RewardGroup] = i;
+            }
+
+            groupWeight[r.RewardGroup] += r.Weight;
+            var param = r.Param;
+            var needed = r.RewardType == RewardType.Chip ? 2 : 1;
+            if (param.Count < needed)
+            {
+                throw Fault(name, r.ID, i, nameof(r.Param), Inv($"needs at least {needed} element(s) for reward type {(int)r.RewardType}"));
             }
 
             // The grant truncates each value towards zero.
             var first = Truncate(param[0]);
             switch (r.RewardType)
             {
-                case REWARD_GOLD:
+                case RewardType.Gold:
                     AtLeast(name, r.ID, i, nameof(r.Param), 0, first, 1);
                     break;
-                case REWARD_WEAPON:
+                case RewardType.Weapon:
                     if (!weapons.TryGet(first, out _))
                     {
                         throw Fault(name, r.ID, i, nameof(r.Param), 0, Inv($"WeaponConfig id {first} does not exist"));
@@ -498,14 +487,14 @@ public static class ConfigValidator
                     }
 
                     break;
-                case REWARD_SKIN:
+                case RewardType.Skin:
                     if (!skins.TryGet(first, out var skin))
                     {
                         throw Fault(name, r.ID, i, nameof(r.Param), 0, Inv($"SkinConfig id {first} does not exist"));
                     }
 
                     // The grant records the skin as won in a challenge.
-                    if (skin.Source != SOURCE_CHALLENGE)
+                    if (skin.Source != SourceType.Challenge)
                     {
                         throw Fault(name, r.ID, i, nameof(r.Param), 0, Inv($"skin {first} is not a challenge skin (Source 3)"));
                     }
@@ -523,6 +512,14 @@ public static class ConfigValidator
             if (perGroup[group] == 0)
             {
                 throw new ConfigDataException(name, null, nameof(RewardConfig.RewardGroup), Inv($"group {group} has no reward"));
+            }
+
+            // The wheel draws each group's prize by weight, so a group whose weights are all 0 has nothing to give.
+            if (groupWeight[group] <= 0)
+            {
+                var first = firstOfGroup[group];
+                throw Fault(name, rows[first].ID, first, nameof(RewardConfig.Weight),
+                    Inv($"group {group} has no reward a draw can grant (all weights are 0)"));
             }
         }
 
@@ -544,12 +541,12 @@ public static class ConfigValidator
             // The profile starts at challenge 1 and moves on by one.
             InRange(name, r.ID, i, nameof(r.ID), r.ID, 1, rows.Count);
             var ids = r.StageID;
-            if (ids == null || ids.Length == 0)
+            if (ids.Count == 0)
             {
                 throw Fault(name, r.ID, i, nameof(r.StageID), "needs at least one stage");
             }
 
-            for (var k = 0; k < ids.Length; k++)
+            for (var k = 0; k < ids.Count; k++)
             {
                 if (!stages.TryGet(ids[k], out _))
                 {
@@ -557,20 +554,20 @@ public static class ConfigValidator
                 }
 
                 // Passing needs a current stage above every listed one, and the current stage stops at the last.
-                if (ids[k] >= DataManager.MAX_STAGE)
+                if (ids[k] >= ProfileLimits.MAX_STAGE)
                 {
-                    throw Fault(name, r.ID, i, nameof(r.StageID), k, Inv($"stage {ids[k]} can never be passed (the current stage stops at {DataManager.MAX_STAGE})"));
+                    throw Fault(name, r.ID, i, nameof(r.StageID), k, Inv($"stage {ids[k]} can never be passed (the current stage stops at {ProfileLimits.MAX_STAGE})"));
                 }
             }
 
             var weights = r.Weight;
-            if (weights == null || weights.Length != REWARD_GROUP_COUNT)
+            if (weights.Count != REWARD_GROUP_COUNT)
             {
                 throw Fault(name, r.ID, i, nameof(r.Weight), Inv($"needs exactly {REWARD_GROUP_COUNT} weights"));
             }
 
             var positive = 0;
-            for (var k = 0; k < weights.Length; k++)
+            for (var k = 0; k < weights.Count; k++)
             {
                 AtLeast(name, r.ID, i, nameof(r.Weight), k, weights[k], 0);
                 positive += weights[k] > 0 ? 1 : 0;
@@ -587,7 +584,7 @@ public static class ConfigValidator
     }
 
     private static void CheckAscendingPayTable<T>(ConfigTable<T> table, string name, string countField,
-        Func<T, int[]?> counts, Func<T, int[]?> golds, int minCount)
+        Func<T, IReadOnlyList<int>> counts, Func<T, IReadOnlyList<int>> golds, int minCount)
         where T : IConfigData
     {
         var rows = table.Records;
@@ -604,17 +601,17 @@ public static class ConfigValidator
         var index = IndexOf(rows, 1);
         var c = counts(row);
         var g = golds(row);
-        if (c == null || c.Length == 0)
+        if (c.Count == 0)
         {
             throw Fault(name, 1, index, countField, "needs at least one entry");
         }
 
-        if (g == null || g.Length != c.Length)
+        if (g.Count != c.Count)
         {
-            throw Fault(name, 1, index, "GetGold", Inv($"needs {c.Length} entries, one per {countField} entry"));
+            throw Fault(name, 1, index, "GetGold", Inv($"needs {c.Count} entries, one per {countField} entry"));
         }
 
-        for (var k = 0; k < c.Length; k++)
+        for (var k = 0; k < c.Count; k++)
         {
             if (c[k] < minCount || (k > 0 && c[k] <= c[k - 1]))
             {
@@ -651,7 +648,7 @@ public static class ConfigValidator
         for (var i = 0; i < skinRows.Count; i++)
         {
             var pageIndex = i / ITEMS_PER_PAGE;
-            if (skinRows[i].Source == SOURCE_GOLD && r.SkinSpend![(2 * pageIndex) + 1] < 1)
+            if (skinRows[i].Source == SourceType.Gold && r.SkinSpend[(2 * pageIndex) + 1] < 1)
             {
                 throw Fault(name, 1, 0, nameof(r.SkinSpend), (2 * pageIndex) + 1,
                     Inv($"skin page index {pageIndex} holds gold skins and needs a price of at least 1"));
@@ -659,15 +656,15 @@ public static class ConfigValidator
         }
     }
 
-    private static void CheckPricePairs(string name, string field, int[]? pairs, int pageCount, int firstPage,
+    private static void CheckPricePairs(string name, string field, IReadOnlyList<int> pairs, int pageCount, int firstPage,
         string pageWord)
     {
-        if (pairs == null || pairs.Length % 2 != 0 || pairs.Length < 2 * pageCount)
+        if (pairs.Count % 2 != 0 || pairs.Count < 2 * pageCount)
         {
             throw Fault(name, 1, 0, field, Inv($"needs (page, price) pairs for all {pageCount} {pageWord}s"));
         }
 
-        for (var p = 0; p < pairs.Length / 2; p++)
+        for (var p = 0; p < pairs.Count / 2; p++)
         {
             if (pairs[2 * p] != firstPage + p)
             {
@@ -689,15 +686,15 @@ public static class ConfigValidator
             var r = rows[i];
             CheckId(name, r.ID, i);
             NotEmpty(name, r.ID, i, nameof(r.name), r.name);
-            InRange(name, r.ID, i, nameof(r.ParamType), r.ParamType, 1, ACHIEVE_TYPE_COUNT);
+            InRange(name, r.ID, i, nameof(r.ParamType), (int)r.ParamType, (int)AchieveType.BestLevel, (int)AchieveType.Count - 1);
             AtLeast(name, r.ID, i, nameof(r.Reward), r.Reward, 0);
             var values = r.ParamValue;
-            if (values == null || values.Length == 0)
+            if (values.Count == 0)
             {
                 throw Fault(name, r.ID, i, nameof(r.ParamValue), "needs a target value");
             }
 
-            for (var k = 0; k < values.Length; k++)
+            for (var k = 0; k < values.Count; k++)
             {
                 if (!(values[k] > 0f) || float.IsInfinity(values[k]))
                 {
@@ -706,7 +703,7 @@ public static class ConfigValidator
             }
 
             NotEmpty(name, r.ID, i, nameof(r.googleAchID), r.googleAchID);
-            if (!googleIds.Add(r.googleAchID!))
+            if (!googleIds.Add(r.googleAchID))
             {
                 throw Fault(name, r.ID, i, nameof(r.googleAchID), Inv($"\"{r.googleAchID}\" is used by an earlier record"));
             }
@@ -725,7 +722,7 @@ public static class ConfigValidator
         }
     }
 
-    private static void CheckNextId(string name, int id, int index, string field, string? next, string? own,
+    private static void CheckNextId(string name, int id, int index, string field, string next, string own,
         HashSet<string> known, string keyName)
     {
         if (string.IsNullOrEmpty(next))
@@ -796,19 +793,14 @@ public static class ConfigValidator
         }
     }
 
-    private static void CheckChipPairs(string name, int id, int index, string field, int[]? pairs)
+    private static void CheckChipPairs(string name, int id, int index, string field, IReadOnlyList<int> pairs)
     {
-        if (pairs == null)
-        {
-            return;
-        }
-
-        if (pairs.Length % 2 != 0)
+        if (pairs.Count % 2 != 0)
         {
             throw Fault(name, id, index, field, "needs (chip quality, count) pairs: an even number of elements");
         }
 
-        for (var k = 0; k < pairs.Length; k += 2)
+        for (var k = 0; k < pairs.Count; k += 2)
         {
             InRange(name, id, index, field, k, pairs[k], CHIP_QUALITY_MIN, CHIP_QUALITY_MAX);
             AtLeast(name, id, index, field, k + 1, pairs[k + 1], 1);

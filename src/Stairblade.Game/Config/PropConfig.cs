@@ -1,11 +1,15 @@
 namespace Stairblade.Game.Config;
 
-/// <summary>A prop record; loaded with the others, read by nothing. A value type: a lookup hands out a copy, whose arrays are still shared with the table and must not be written.</summary>
-public struct PropConfig : IConfigData
+/// <summary>A prop record; loaded with the others, read by nothing. Read-only: a lookup cannot change the table.</summary>
+public readonly struct PropConfig : IConfigData
 {
-    public int ID;
-    public int Quality;
-    public string? FragmentIcon;
+    private readonly string? m_fragmentIcon;
 
-    public readonly int GetId() => ID;
+    public int ID { get; init; }
+
+    public int Quality { get; init; }
+
+    public string FragmentIcon { get => m_fragmentIcon ?? ""; init => m_fragmentIcon = value; }
+
+    public int GetId() => ID;
 }

@@ -1,12 +1,19 @@
 namespace Stairblade.Game.Config;
 
-/// <summary>One stair piece of the staircase catalogue. A value type: a lookup hands out a copy, whose arrays are still shared with the table and must not be written.</summary>
-public struct StairConfig : IConfigData
+/// <summary>One stair piece of the staircase catalogue. Read-only: a lookup cannot change the table.</summary>
+public readonly struct StairConfig : IConfigData
 {
-    public int ID;
-    public int ThemeId;
-    public int Step;
-    public string? Prefab;
+    private readonly string? m_prefab;
 
-    public readonly int GetId() => ID;
+    public int ID { get; init; }
+
+    public int ThemeId { get; init; }
+
+    /// <summary>Number of steps in the piece.</summary>
+    public int Step { get; init; }
+
+    /// <summary>Visual template, loaded from "Stair/" + this name.</summary>
+    public string Prefab { get => m_prefab ?? ""; init => m_prefab = value; }
+
+    public int GetId() => ID;
 }

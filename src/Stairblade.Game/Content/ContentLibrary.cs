@@ -1,5 +1,6 @@
 using Stairblade.Engine.Resources;
 using Stairblade.Game.Content.Art;
+using Stairblade.Game.Content.Battle;
 
 namespace Stairblade.Game.Content;
 
@@ -14,10 +15,10 @@ public static class ContentLibrary
         ArgumentNullException.ThrowIfNull(registry);
         SkyArt.Register(registry);
         CloudArt.Register(registry);
-        StairArt.Register(registry, StairTheme.STONE);
+        ArtLibrary.Register(registry);
+        BattleContent.Register(registry);
         HeroArt.Register(registry);
         SoundArt.Register(registry);
-        TitleViewArt.Register(registry);
-        ArtLibrary.Register(registry);
+        Views.ViewsContent.Register(registry);
     }
 }

@@ -239,6 +239,68 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_field_set_by_add_component_configure_is_there_at_Awake_and_the_hooks_run_once()
+    {
+        var host = new EngineHost();
+        var go = host.Scene.CreateGameObject("a");
+
+        var added = go.AddComponent<Recorder>(r =>
+        {
+            // Switching the object off and on again inside the step must not wake it early.
+            r.GameObject.SetActive(false);
+            r.GameObject.SetActive(true);
+            r.Tag = "set";
+        });
+        host.Tick(0.02f);
+
+        Assert.Same(added, go.GetComponent<Recorder>());
+        Assert.Equal(["set.Awake", "set.OnEnable", "set.Start", "set.Fixed", "set.Update", "set.Late"], Recorder.Log);
+    }
+
+    [Fact]
+    public void Instantiate_configure_runs_after_the_build_and_before_any_Awake_of_the_hierarchy()
+    {
+        var host = new EngineHost();
+        var part = new Template("Part", r => r.AddComponent<Recorder>());
+        var template = new Template("Whole", root =>
+        {
+            root.AddComponent<Recorder>();
+            host.Scene.Instantiate(part, root.Transform, p => p.GetComponent<Recorder>()!.Tag = "inner");
+        });
+        var childrenAtConfigure = -1;
+
+        host.Scene.Instantiate(template, null, root =>
+        {
+            childrenAtConfigure = root.Transform.ChildCount;
+            Assert.Empty(Recorder.Log);
+            root.GetComponent<Recorder>()!.Tag = "root";
+        });
+        host.Tick(0.02f);
+
+        Assert.Equal(1, childrenAtConfigure);
+        Assert.Equal(["root.Awake", "root.OnEnable", "inner.Awake", "inner.OnEnable"], Recorder.Log.Take(4));
+        Assert.Equal(1, Recorder.Log.Count(l => l == "root.Awake"));
+        Assert.Equal(1, Recorder.Log.Count(l => l == "inner.Start"));
+    }
+
+    [Fact]
+    public void A_configure_step_that_throws_leaves_no_component_or_object_behind()
+    {
+        var host = new EngineHost();
+        var go = host.Scene.CreateGameObject("a");
+
+        Assert.Throws<InvalidOperationException>(() => go.AddComponent<Recorder>(_ => throw new InvalidOperationException("bad record")));
+        Assert.Throws<InvalidOperationException>(() => host.Scene.Instantiate(new Template("T", r => r.AddComponent<Recorder>()), null,
+            _ => throw new InvalidOperationException("bad record")));
+        host.Tick(0.02f);
+
+        Assert.Equal(0, go.ComponentCount);
+        Assert.Equal(1, host.Scene.RootCount);
+        Assert.False(host.Scene.IsBuilding);
+        Assert.Empty(Recorder.Log);
+    }
+
+    [Fact]
     public void An_exception_in_one_update_is_counted_and_the_frame_goes_on()
     {
         var host = new EngineHost();

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json.Nodes;
 using Stairblade.Game.Config;
 
@@ -34,23 +35,68 @@ public class ConfigTableLoaderTests
 
         Assert.True(tables.TryGet<PropConfig>(7, out var prop));
         Assert.Equal(0, prop.Quality);
-        Assert.Null(prop.FragmentIcon);
+        Assert.Equal("", prop.FragmentIcon);
     }
 
     [Fact]
-    public void Absent_id_yields_the_empty_record_and_a_found_record_is_a_copy()
+    public void Codes_read_as_their_enum_members()
+    {
+        var tables = ConfigTableLoader.Load(ConfigTableLoader.FromDirectory(ConfigTableLoader.DefaultDirectory));
+
+        Assert.True(tables.TryGet<WeaponBattleConfig>(ProfileLimits.DEFAULT_WEAPON_ID, out var battle));
+        Assert.True(Enum.IsDefined(battle.TrackType) && battle.TrackType < TrackType.Count);
+        Assert.True(tables.TryGet<SkinConfig>(ProfileLimits.DEFAULT_SKIN_ID, out var skin));
+        Assert.Equal(SourceType.Default, skin.Source);
+        Assert.True(tables.TryGet<RewardConfig>(ClientConfig.FirstChallengeRewardId, out var reward));
+        Assert.True(reward.RewardType is >= RewardType.Gold and < RewardType.Count);
+    }
+
+    [Fact]
+    public void Absent_id_yields_the_empty_record_with_empty_texts_and_arrays()
     {
         var tables = ConfigTableLoader.Load(ConfigTableLoader.FromDirectory(ConfigTableLoader.DefaultDirectory));
 
         Assert.False(tables.TryGet<StageConfig>(1001, out var missing));
         Assert.Equal(0, missing.ID);
-        Assert.Null(missing.Enemies);
-        Assert.Null(missing.BackgroundSprite);
+        Assert.Empty(missing.Enemies);
+        Assert.Equal("", missing.BackgroundSprite);
+        Assert.Empty(missing.ThemeId);
+        Assert.False(tables.TryGet<AchievementConfig>(-5, out var achievement));
+        Assert.Equal("", achievement.nextGoogleAchId);
+        Assert.Empty(achievement.ParamValue);
+    }
 
+    [Fact]
+    public void A_record_array_cannot_be_written_through_any_interface()
+    {
+        var tables = ConfigTableLoader.Load(ConfigTableLoader.FromDirectory(ConfigTableLoader.DefaultDirectory));
         Assert.True(tables.TryGet<StageConfig>(1, out var stage));
-        stage.PlayerHP = -1;
+        var first = stage.Enemies[0];
+
+        Assert.Throws<NotSupportedException>(() => ((IList<int>)stage.Enemies)[0] = -1);
+        Assert.Throws<NotSupportedException>(() => ((ICollection<int>)stage.Enemies).Clear());
         Assert.True(tables.TryGet<StageConfig>(1, out var again));
-        Assert.NotEqual(-1, again.PlayerHP);
+        Assert.Equal(first, again.Enemies[0]);
+    }
+
+    public static TheoryData<Type> RecordTypes() => new(ConfigMapper.GetMapperDict().Values.Select(h => h.BaseType!.GetGenericArguments()[0]));
+
+    // A public field, a plain setter or an exposed array would let one lookup change the table for the whole run.
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void Records_expose_no_writable_member(Type record)
+    {
+        Assert.Empty(record.GetFields(BindingFlags.Public | BindingFlags.Instance));
+        foreach (var property in record.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            Assert.False(property.PropertyType.IsArray, $"{record.Name}.{property.Name} is an array");
+            var setter = property.SetMethod;
+            if (setter is not null)
+            {
+                Assert.True(setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(System.Runtime.CompilerServices.IsExternalInit)),
+                    $"{record.Name}.{property.Name} has a setter that is not init-only");
+            }
+        }
     }
 
     public static TheoryData<string, string, Func<string, string?>, string[]> BrokenTables()
@@ -107,6 +153,10 @@ public class ConfigTableLoaderTests
             {
                 "chip page with more cells than the grid shows", "DrawConfig", text => EditRows(text, 0, 10, "Page", 4),
                 ["DrawConfig.json: record 10, field Page ($.configList[9].Page): page 4 holds more than 9 cells (offers)"]
+            },
+            {
+                "reward group whose weights are all 0", "RewardConfig", text => EditRows(text, 12, 18, "Weight", 0),
+                ["RewardConfig.json: record 3001, field Weight ($.configList[12].Weight): group 3 has no reward a draw can grant (all weights are 0)"]
             },
             {
                 "achievement chain pointing nowhere", "AchievementConfig", text => Edit(text, 0, "nextGoogleAchId", "ach_none"),

@@ -1,5 +1,4 @@
 using Stairblade.Game.Config;
-using Stairblade.Game.Profile;
 
 namespace Stairblade.Game.Tests.Config;
 
@@ -18,7 +17,7 @@ public class ShippedContentTests
     public void Shipped_tables_load_and_pass_validation()
     {
         Assert.Equal(ConfigMapper.TableNames, Tables.Tables.Select(t => t.TableName));
-        Assert.Equal(DataManager.MAX_STAGE, Tables.GetList<StageConfig>().Count);
+        Assert.Equal(ProfileLimits.MAX_STAGE, Tables.GetList<StageConfig>().Count);
     }
 
     [Fact]
@@ -39,28 +38,28 @@ public class ShippedContentTests
             kinds.Add(kind);
             var expectedTracks = kind switch
             {
-                "Shuriken" => [1],
-                "Axe" => [2],
-                "Boomerang" => [3],
-                "Boom" => [4],
-                _ => new[] { 2, 4 },
+                "Shuriken" => [TrackType.Shuriken],
+                "Axe" => [TrackType.Axe],
+                "Boomerang" => [TrackType.Boomeragy],
+                "Boom" => [TrackType.Boom],
+                _ => new[] { TrackType.Axe, TrackType.Boom },
             };
             Assert.True(expectedTracks.Contains(battle.TrackType), $"{battle.ID}: {kind} on track {battle.TrackType}");
-            Assert.Equal(kind == "Bomb", battle.TrackParam![1] > 0f && battle.TrackType != 3);
+            Assert.Equal(kind == "Bomb", battle.TrackParam[1] > 0f && battle.TrackType != TrackType.Boomeragy);
         }
 
         Assert.Equal(["Axe", "Bomb", "Boom", "Boomerang", "Shuriken"], kinds.Order());
         var battles = Tables.GetList<WeaponBattleConfig>();
-        Assert.Equal([1, 2, 3], battles.Select(b => b.CastAnim).Distinct().Order());
-        Assert.True(battles.Select(b => (b.ShootParam![0], b.BulletCount)).Distinct().Count() >= 4);
+        Assert.Equal([CastAnim.None, CastAnim.Fade, CastAnim.Recoil], battles.Select(b => b.CastAnim).Distinct().Order());
+        Assert.True(battles.Select(b => (b.ShootParam[0], b.BulletCount)).Distinct().Count() >= 4);
         Assert.True(battles.SelectMany(b => new[] { b.CastSoundEffect, b.HitSoundEffect }).Distinct().Count() <= 8);
         Assert.True(bases.Select(b => b.Page).Distinct().Count() >= 2);
 
-        Assert.True(Tables.TryGet<WeaponConfig>(DataManager.DEFAULT_WEAPON_ID, out var starter));
-        Assert.Equal(1, starter.Source);
-        var challengeOnly = bases.Where(b => b.Source == 2).Select(b => b.ID).ToList();
+        Assert.True(Tables.TryGet<WeaponConfig>(ProfileLimits.DEFAULT_WEAPON_ID, out var starter));
+        Assert.Equal(WeaponSource.Draw, starter.Source);
+        var challengeOnly = bases.Where(b => b.Source == WeaponSource.Challenge).Select(b => b.ID).ToList();
         Assert.NotEmpty(challengeOnly);
-        var rewardWeapons = RewardParams(2).ToHashSet();
+        var rewardWeapons = RewardParams(RewardType.Weapon).ToHashSet();
         Assert.All(challengeOnly, id => Assert.Contains(id, rewardWeapons));
     }
 
@@ -73,7 +72,7 @@ public class ShippedContentTests
         Assert.True(regulars.Count >= 20);
         Assert.True(bosses.Count >= 10);
         Assert.Equal(enemies.Count, enemies.Select(e => e.Name).Distinct().Count());
-        Assert.Equal(enemies.Count, enemies.Select(e => e.PrefabColor!.ToUpperInvariant()).Distinct().Count());
+        Assert.Equal(enemies.Count, enemies.Select(e => e.PrefabColor.ToUpperInvariant()).Distinct().Count());
         Assert.Equal(enemies.Count, enemies.Select(e => e.Prefab).Distinct().Count());
 
         // The stage generator picks enemies and bosses by their place in the table, weakest first.
@@ -89,7 +88,7 @@ public class ShippedContentTests
         foreach (var stage in stages)
         {
             var threat = Threat(stage.Boss);
-            foreach (var id in stage.Enemies!)
+            foreach (var id in stage.Enemies)
             {
                 threat = Math.Max(threat, Threat(id));
             }
@@ -101,12 +100,12 @@ public class ShippedContentTests
         }
 
         // Stage 1: a head hit of the starter weapon kills every regular enemy.
-        Assert.True(Tables.TryGet<WeaponBattleConfig>(DataManager.DEFAULT_WEAPON_ID, out var starter));
-        Assert.All(stages[0].Enemies!, id => Assert.True(Enemy(id).MaxHp <= 2 * starter.BulletDamage));
+        Assert.True(Tables.TryGet<WeaponBattleConfig>(ProfileLimits.DEFAULT_WEAPON_ID, out var starter));
+        Assert.All(stages[0].Enemies, id => Assert.True(Enemy(id).MaxHp <= 2 * starter.BulletDamage));
 
         var decades = stages.Chunk(100).Select(c => (
             Boss: c.Average(s => Enemy(s.Boss).MaxHp),
-            Strongest: c.Average(s => s.Enemies!.Max(id => Enemy(id).MaxHp)),
+            Strongest: c.Average(s => s.Enemies.Max(id => Enemy(id).MaxHp)),
             Count: c.Average(s => s.EnemyNum),
             Stairs: c.Average(s => s.StairMax))).ToList();
         for (var i = 1; i < decades.Count; i++)
@@ -129,7 +128,7 @@ public class ShippedContentTests
             Assert.Equal([2, 3, 4, 5], stairs.Where(s => s.ThemeId == theme).Select(s => s.Step).Order());
         }
 
-        var used = Tables.GetList<StageConfig>().SelectMany(s => s.ThemeId!).ToHashSet();
+        var used = Tables.GetList<StageConfig>().SelectMany(s => s.ThemeId).ToHashSet();
         Assert.All(themes, t => Assert.Contains(t, used));
     }
 
@@ -139,10 +138,10 @@ public class ShippedContentTests
         var stages = Tables.GetList<StageConfig>();
         foreach (var piece in Tables.GetList<StairConfig>())
         {
-            Assert.True(stages.Any(s => s.ThemeId!.Contains(piece.ThemeId) && s.StairMax >= piece.Step), $"stair piece {piece.ID} is never built");
+            Assert.True(stages.Any(s => s.ThemeId.Contains(piece.ThemeId) && s.StairMax >= piece.Step), $"stair piece {piece.ID} is never built");
         }
 
-        var regulars = stages.SelectMany(s => s.Enemies!).ToHashSet();
+        var regulars = stages.SelectMany(s => s.Enemies).ToHashSet();
         var bosses = stages.Select(s => s.Boss).ToHashSet();
         foreach (var enemy in Tables.GetList<EnemyConfig>())
         {
@@ -153,10 +152,10 @@ public class ShippedContentTests
         var drawable = Tables.GetList<DrawConfig>().Where(d => d.Weight > 0).Select(d => d.Quality).ToHashSet();
         foreach (var weapon in Tables.GetList<WeaponConfig>())
         {
-            var cost = weapon.StrengthenFragementCost ?? [];
-            for (var k = 0; k < cost.Length; k += 2)
+            var cost = weapon.StrengthenFragementCost;
+            for (var k = 0; k < cost.Count; k += 2)
             {
-                Assert.True(drawable.Contains(cost[k]), $"weapon {weapon.ID} costs chips of quality {cost[k]}, which no draw grants");
+                Assert.True(drawable.Contains((ChipQuality)cost[k]), $"weapon {weapon.ID} costs chips of quality {cost[k]}, which no draw grants");
             }
         }
     }
@@ -166,14 +165,14 @@ public class ShippedContentTests
     {
         var skins = Tables.GetList<SkinConfig>();
         Assert.True(skins.Count >= 27);
-        Assert.Equal([0, 1, 2, 3], skins.Select(s => s.Source).Distinct().Order());
-        Assert.Equal(Enumerable.Range(1, ConfigValidator.SKIN_STATISTIC_COUNT),
-            skins.Where(s => s.Source == 1).Select(s => s.RoleParam![0]).Distinct().Order());
+        Assert.Equal([SourceType.Default, SourceType.Condition, SourceType.Gold, SourceType.Challenge], skins.Select(s => s.Source).Distinct().Order());
+        Assert.Equal(Enum.GetValues<SkinStatistic>().Where(t => t < SkinStatistic.Count),
+            skins.Where(s => s.Source == SourceType.Condition).Select(s => (SkinStatistic)s.RoleParam[0]).Distinct().Order());
         Assert.Equal(skins.Count, skins.Select(s => s.IconIndex).Distinct().Count());
         Assert.Equal(skins.Count, skins.Select(s => s.Prefab).Distinct().Count());
 
-        var rewardSkins = RewardParams(3).ToHashSet();
-        Assert.All(skins.Where(s => s.Source == 3), s => Assert.Contains(s.ID, rewardSkins));
+        var rewardSkins = RewardParams(RewardType.Skin).ToHashSet();
+        Assert.All(skins.Where(s => s.Source == SourceType.Challenge), s => Assert.Contains(s.ID, rewardSkins));
     }
 
     [Fact]
@@ -182,7 +181,7 @@ public class ShippedContentTests
         var challenges = Tables.GetList<ChallengeConfig>();
         Assert.True(challenges.Count >= 50);
         Assert.Equal(Enumerable.Range(1, challenges.Count), challenges.Select(c => c.ID));
-        var lastStages = challenges.Select(c => c.StageID!.Max()).ToList();
+        var lastStages = challenges.Select(c => c.StageID.Max()).ToList();
         Assert.Equal(lastStages.Order(), lastStages);
         Assert.Equal(lastStages.Count, lastStages.Distinct().Count());
         Assert.True(lastStages[0] <= 10);
@@ -192,15 +191,15 @@ public class ShippedContentTests
     public void Prices_are_set_and_the_first_draw_is_earned_within_ten_stages()
     {
         Assert.True(Tables.TryGet<MiscConfig>(1, out var misc));
-        var spend = misc.WeaponSpend!;
-        for (var t = 1; t <= spend.Length / 2; t++)
+        var spend = misc.WeaponSpend;
+        for (var t = 1; t <= spend.Count / 2; t++)
         {
             Assert.True(spend[(2 * t) - 1] >= 1, $"shop tab {t} has no price");
         }
 
         // Every boss pays at least the lowest head-hit bracket, even when it took no head hit.
         Assert.True(Tables.TryGet<WeaknessConfig>(1, out var weakness));
-        Assert.True(spend[1] <= 10 * weakness.GetGold![0]);
+        Assert.True(spend[1] <= 10 * weakness.GetGold[0]);
         Assert.True(misc.AdsGold > 0);
     }
 
@@ -208,17 +207,17 @@ public class ShippedContentTests
     public void Achievements_cover_all_types_in_chains_of_rising_targets()
     {
         var achievements = Tables.GetList<AchievementConfig>();
-        Assert.Equal(Enumerable.Range(1, ConfigValidator.ACHIEVE_TYPE_COUNT), achievements.Select(a => a.ParamType).Distinct().Order());
-        var byGoogleId = achievements.ToDictionary(a => a.googleAchID!);
+        Assert.Equal(Enum.GetValues<AchieveType>().Where(t => t < AchieveType.Count), achievements.Select(a => a.ParamType).Distinct().Order());
+        var byGoogleId = achievements.ToDictionary(a => a.googleAchID);
         foreach (var achievement in achievements)
         {
             var seen = new HashSet<string>();
             for (var a = achievement; !string.IsNullOrEmpty(a.nextGoogleAchId); a = byGoogleId[a.nextGoogleAchId])
             {
-                Assert.True(seen.Add(a.googleAchID!), $"chain from {achievement.googleAchID} loops");
+                Assert.True(seen.Add(a.googleAchID), $"chain from {achievement.googleAchID} loops");
                 var next = byGoogleId[a.nextGoogleAchId];
                 Assert.Equal(a.ParamType, next.ParamType);
-                Assert.True(next.ParamValue![0] > a.ParamValue![0]);
+                Assert.True(next.ParamValue[0] > a.ParamValue[0]);
             }
         }
     }
@@ -239,7 +238,7 @@ public class ShippedContentTests
     {
         foreach (var kind in new[] { "Shuriken", "Axe", "Boomerang", "Bomb", "Boom" })
         {
-            if (battle.BulletPrefab!.StartsWith(kind, StringComparison.Ordinal))
+            if (battle.BulletPrefab.StartsWith(kind, StringComparison.Ordinal))
             {
                 return kind;
             }
@@ -248,8 +247,8 @@ public class ShippedContentTests
         throw new InvalidOperationException($"{battle.ID}: unknown projectile {battle.BulletPrefab}");
     }
 
-    private static IEnumerable<int> RewardParams(int rewardType) =>
-        Tables.GetList<RewardConfig>().Where(r => r.RewardType == rewardType).Select(r => (int)r.Param![0]);
+    private static IEnumerable<int> RewardParams(RewardType rewardType) =>
+        Tables.GetList<RewardConfig>().Where(r => r.RewardType == rewardType).Select(r => (int)r.Param[0]);
 
     private static EnemyConfig Enemy(int id)
     {
@@ -262,6 +261,6 @@ public class ShippedContentTests
     {
         Assert.True(Tables.TryGet<WeaponBattleConfig>(Enemy(enemyId).WeaponID, out var b));
         var blast = KindOf(b) == "Bomb" ? 2 : 1;
-        return (int)b.ShootParam![0] * b.BulletCount * b.BulletDamage * blast;
+        return (int)b.ShootParam[0] * b.BulletCount * b.BulletDamage * blast;
     }
 }

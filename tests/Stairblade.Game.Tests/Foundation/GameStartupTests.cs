@@ -1,5 +1,6 @@
 using Stairblade.Game.Battle;
 using Stairblade.Game.Foundation;
+using Stairblade.Game.Profile;
 using Utility;
 using static Stairblade.Game.Battle.BaseBattleState;
 using static Utility.LayerWrap;
@@ -36,17 +37,38 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
+    public void Start_sets_the_host_seam_the_managers_use_and_the_test_reset_clears_it()
+    {
+        GameBootstrap.ResetForTests();
+        Assert.False(GameHost.HasCurrent);
+        var unset = Assert.Throws<InvalidOperationException>(() => DataManager.Instance.Store);
+        Assert.Contains("GameBootstrap.Start(host)", unset.Message, StringComparison.Ordinal);
+
+        GameBootstrap.Start(_game.Host);
+
+        Assert.Same(_game.Host, GameHost.Current);
+        Assert.Same(_game.Host.Store, DataManager.Instance.Store);
+        GameBootstrap.ResetForTests();
+        Assert.False(GameHost.HasCurrent);
+        Assert.Throws<InvalidOperationException>(() => GameHost.Current);
+    }
+
+    [Fact]
     public void Before_the_first_frame_the_root_puts_the_battle_controller_in_Init()
     {
         GameBootstrap.Start(_game.Host);
-        var announced = new List<object>();
-        EventManager.Instance.AddEventListener(EventID.OnBattleStateChanged, obj => announced.Add(obj![0]));
+        var announced = new List<BattleState>();
+        EventManager.Instance.AddEventListener(EventID.OnBattleStateChanged, obj =>
+        {
+            Assert.True(BattleEvents.TryReadBattleStateChanged(obj, out var state));
+            announced.Add(state);
+        });
 
         _game.Tick();
 
         Assert.Equal(BattleState.Init, BattleManager.Instance.GetCurState());
         Assert.Equal([BattleState.Init], announced);
-        Assert.Equal(3, _game.Scene.RootCount);
+        Assert.Same(BattleManager.Instance, _game.Scene.GetRoot(2).GetComponent<BattleManager>());
         Assert.Equal(0, _game.Host.ExceptionCount);
     }
 

@@ -197,4 +197,24 @@ public sealed class ResourceAndPoolTests : IDisposable
         Assert.False(next.IsDestroyed);
         Assert.Single(Pools.GetPool("Coin")!.m_objList);
     }
+
+    [Fact]
+    public void Create_with_configure_hands_the_entity_its_data_before_PreInit()
+    {
+        _game.Host.Resources.RegisterTemplate("Actor/Configured", root => root.AddComponent<ConfiguredEntity>());
+
+        var go = Res.Create("Actor/Configured", null, root => root.GetComponent<ConfiguredEntity>()!.m_record = 42);
+
+        var entity = go.GetComponent<ConfiguredEntity>()!;
+        Assert.Equal([42], entity.SeenAtPreInit);
+    }
+
+    private sealed class ConfiguredEntity : Entity
+    {
+        public int m_record;
+
+        public List<int> SeenAtPreInit { get; } = new();
+
+        public override void PreInit() => SeenAtPreInit.Add(m_record);
+    }
 }

@@ -67,6 +67,36 @@ public sealed class TimerManagerTests : IDisposable
         Assert.Equal(0, Timers.RenderCount);
     }
 
+    [Theory]
+    [InlineData("a delayed call, paused by the pause panel", Timer.TimerType.LifeCycle, false)]
+    [InlineData("a delayed call, paused by the window losing focus", Timer.TimerType.LifeCycle, true)]
+    [InlineData("a render timer, paused by the pause panel", Timer.TimerType.Render, false)]
+    public void A_pause_stops_a_timer_which_then_fires_with_the_time_it_had_left(string guard, Timer.TimerType type, bool byFocus)
+    {
+        _ = guard;
+        int hits = 0;
+        Timers.AddTimer(1f, () => hits++, type, 1);
+        _game.Run(15, 0.04f);
+        SetPaused(true);
+        _game.Run(200, 0.04f);
+        Assert.Equal(0, hits);
+
+        // 0.6 s had passed, so 0.4 s are left after the pause: nothing fires at once.
+        SetPaused(false);
+        _game.Run(9, 0.04f);
+        Assert.Equal(0, hits);
+        _game.Run(2, 0.04f);
+        Assert.Equal(1, hits);
+
+        void SetPaused(bool paused)
+        {
+            if (byFocus)
+                _game.Host.SetFocused(!paused);
+            else
+                _game.Host.Paused = paused;
+        }
+    }
+
     [Fact]
     public void A_late_life_cycle_hit_pushes_the_later_hits_back()
     {
@@ -319,8 +349,12 @@ public sealed class TimerManagerTests : IDisposable
         var clock = new FixedClock(new DateTime(2024, 3, 7, 9, 15, 0));
         Timers.Clock = clock;
         Timers.OnRecieveServerTime((long)(clock.Utc - DateTime.UnixEpoch).TotalMilliseconds);
-        var hours = new List<object>();
-        EventManager.Instance.AddEventListener(EventID.HourlyChime, obj => hours.Add(obj![0]));
+        var hours = new List<int>();
+        EventManager.Instance.AddEventListener(EventID.HourlyChime, obj =>
+        {
+            Assert.True(TimerEvents.TryReadHourlyChime(obj, out var hour));
+            hours.Add(hour);
+        });
 
         clock.Advance(TimeSpan.FromMinutes(44));
         _game.Tick(44 * 60f);

@@ -1,4 +1,5 @@
 using Stairblade.Engine.Diagnostics;
+using Stairblade.Game.Foundation;
 
 namespace Utility;
 
@@ -83,12 +84,16 @@ public sealed class LogManager : Singleton<LogManager>
             EngineLog.Warning(message?.ToString() ?? string.Empty);
     }
 
-    /// <summary>An error line; the exception is not written to the console.</summary>
+    /// <summary>
+    /// An error line. An exception, when given, follows the message on the next lines with its type, its
+    /// message, its inner exceptions and its stack trace, so that the fault can be traced from the log.
+    /// </summary>
     public void LogError(object? message, Exception? obj = null)
     {
-        _ = obj;
-        if (m_isConsoleLog)
-            EngineLog.Error(message?.ToString() ?? string.Empty);
+        if (!m_isConsoleLog)
+            return;
+        string text = message?.ToString() ?? string.Empty;
+        EngineLog.Error(obj is null ? text : text + Environment.NewLine + obj);
     }
 
     public void Assert(bool expression, object? content)
@@ -99,7 +104,7 @@ public sealed class LogManager : Singleton<LogManager>
 
     /// <summary>Switches the file and list sinks and starts capture, with the file in the game's data folder.</summary>
     public void Init(bool isFile, bool isUI, LogDeviceType deviceType) =>
-        Init(isFile, isUI, deviceType, FrameUpdater.Instance.Host.Application.PersistentDataPath);
+        Init(isFile, isUI, deviceType, GameHost.Current.Application.PersistentDataPath);
 
     /// <summary>As <see cref="Init(bool, bool, LogDeviceType)"/>, with the log file in <paramref name="dataFolder"/>.</summary>
     public void Init(bool isFile, bool isUI, LogDeviceType deviceType, string dataFolder)

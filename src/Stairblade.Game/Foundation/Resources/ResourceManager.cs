@@ -1,6 +1,7 @@
 using System.Collections;
 using Stairblade.Engine;
 using Stairblade.Engine.Resources;
+using Stairblade.Game.Foundation;
 
 namespace Utility;
 
@@ -15,7 +16,10 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     internal int PendingTaskCount => m_taskDict.Count;
 
-    private static EngineHost Host => FrameUpdater.Instance.Host;
+    /// <summary>True while a background load of <paramref name="path"/> is under way.</summary>
+    public bool IsLoading(string path) => m_taskDict.ContainsKey(path);
+
+    private static EngineHost Host => GameHost.Current;
 
     /// <summary>The asset at <paramref name="path"/>, or null when there is none of that type.</summary>
     public T? LoadAsset<T>(string path)
@@ -29,11 +33,29 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         return InstantiateObj(template, parent);
     }
 
+    /// <summary>
+    /// A new copy of the template at <paramref name="path"/>, with <paramref name="configure"/> run on it before
+    /// any Awake (and so before any entity's PreInit) of the copy; the template must exist.
+    /// </summary>
+    public GameObject Create(string path, Transform? parent, Action<GameObject> configure)
+    {
+        var template = LoadAsset<Template>(path)
+            ?? throw new InvalidOperationException("No template at resource path \"" + path + "\".");
+        return InstantiateObj(template, parent, configure);
+    }
+
     /// <summary>A new copy of a loaded template.</summary>
     public GameObject InstantiateObj(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         return Host.Scene.Instantiate(template, parent);
+    }
+
+    /// <summary>A new copy of a loaded template, with <paramref name="configure"/> run on it before any Awake of the copy.</summary>
+    public GameObject InstantiateObj(Template template, Transform? parent, Action<GameObject> configure)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Host.Scene.Instantiate(template, parent, configure);
     }
 
     /// <summary>

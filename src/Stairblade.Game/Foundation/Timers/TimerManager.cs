@@ -1,3 +1,5 @@
+using Stairblade.Game.Foundation;
+
 namespace Utility;
 
 /// <summary>
@@ -179,8 +181,12 @@ public sealed class TimerManager : Singleton<TimerManager>
         }
     }
 
-    /// <summary>Real seconds since start-up, from the host's clock.</summary>
-    public float TimeSinceStartUp() => (float)FrameUpdater.Instance.Host.Time.RealtimeSinceStartup;
+    /// <summary>
+    /// Real seconds since start-up, from the host's clock, without the time the game spent paused: a
+    /// life-cycle timer stops with the game and, on resume, has the time left that it had (it does not
+    /// fire at once for the whole pause).
+    /// </summary>
+    public float TimeSinceStartUp() => (float)GameHost.Current.Time.UnpausedRealtime;
 
     /// <summary>The local date-time now, in ticks.</summary>
     public long NowTick() => LocalNow().Ticks;
@@ -201,7 +207,7 @@ public sealed class TimerManager : Singleton<TimerManager>
         if (estimate < 0)
         {
             SetRemoteTime(serverTime);
-            EventManager.Instance.DispatchEvent(EventID.ServerTimeReady, []);
+            TimerEvents.RaiseServerTimeReady();
             return;
         }
 
@@ -263,7 +269,7 @@ public sealed class TimerManager : Singleton<TimerManager>
 
     private static string Pad(int value) => value <= 9 ? "0" + value : value.ToString();
 
-    private static float FrameDelta() => FrameUpdater.Instance.Host.Time.DeltaTime;
+    private static float FrameDelta() => GameHost.Current.Time.DeltaTime;
 
     // DateTime.Now is banned so that nothing in the simulation reads the wall clock by accident; this
     // calendar service is about the wall clock, so it reads an explicit, replaceable one.
@@ -288,7 +294,7 @@ public sealed class TimerManager : Singleton<TimerManager>
     private void OnReachHour()
     {
         var estimate = new DateTime(m_serverBeginTick + (GetRemoteTime() * TICKS_PER_MILLISECOND), DateTimeKind.Utc);
-        EventManager.Instance.DispatchEvent(EventID.HourlyChime, [estimate.Hour]);
+        TimerEvents.RaiseHourlyChime(estimate.Hour);
         m_hourTimer = AddTimer(3600f, OnReachHour, Timer.TimerType.LifeCycle, 1);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stairblade.Engine;
 using Stairblade.Engine.Rendering;
+using Stairblade.Game.Foundation;
 
 namespace Utility;
 
@@ -16,7 +17,7 @@ public static class UtilTools
     /// </summary>
     public static RandomSource? Random { get; set; }
 
-    private static RandomSource Source => Random ?? FrameUpdater.Instance.Host.Random;
+    private static RandomSource Source => Random ?? GameHost.Current.Random;
 
     /// <summary>The text forms of all non-null elements, joined without separator.</summary>
     public static string CombineString(params object?[]? strs) => strs is null ? string.Empty : string.Concat(strs);

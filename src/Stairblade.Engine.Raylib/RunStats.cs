@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>
+/// Timings of a window run for measurement (the window benchmark reads them): the start-up phases, the
+/// moment the first finished frame (nothing left out for want of a baked picture) was presented, and per
+/// frame the wall time of the loop, the game tick, the drawing, the present, the process CPU time so far
+/// and what was sent to the GPU. Recording writes into arrays grown ahead of time; the file is written
+/// once, at the end, as JSON.
+/// </summary>
+public sealed partial class RunStats
+{
+    private readonly List<(string Name, double Milliseconds)> _phases = new();
+    private Frame[] _frames = new Frame[1024];
+    private int _count;
+
+    /// <summary>Stopwatch timestamp of the first finished frame's present, or 0 while there was none.</summary>
+    public long FirstFinishedFrameTimestamp { get; private set; }
+
+    public int FrameCount => _count;
+
+    /// <summary>Records a start-up phase that took <paramref name="elapsed"/>.</summary>
+    public void Phase(string name, TimeSpan elapsed) => _phases.Add((name, elapsed.TotalMilliseconds));
+
+    internal void Reserve(int frames)
+    {
+        if (frames > _frames.Length)
+            Array.Resize(ref _frames, frames);
+    }
+
+    internal void Add(in Frame frame, long presentedTimestamp)
+    {
+        if (_count == _frames.Length)
+            Array.Resize(ref _frames, _frames.Length * 2);
+        _frames[_count++] = frame;
+        if (FirstFinishedFrameTimestamp == 0 && frame.Missing == 0)
+            FirstFinishedFrameTimestamp = presentedTimestamp;
+    }
+
+    /// <summary>CPU time of the whole process (all threads) so far, in microseconds; no allocation on Linux.</summary>
+    internal static long ProcessCpuMicroseconds()
+    {
+        if (OperatingSystem.IsLinux() && GetRusage(0, out var usage) == 0)
+            return (usage.UserSeconds * 1_000_000) + usage.UserMicroseconds + (usage.SystemSeconds * 1_000_000) + usage.SystemMicroseconds;
+        return (long)Process.GetCurrentProcess().TotalProcessorTime.TotalMicroseconds;
+    }
+
+    /// <summary>Writes everything recorded, with the process's peak resident memory, to <paramref name="path"/>.</summary>
+    public void Write(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        long peak = OperatingSystem.IsLinux() && GetRusage(0, out var usage) == 0 ? usage.MaxResidentKilobytes * 1024 : Process.GetCurrentProcess().PeakWorkingSet64;
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("timestampFrequency", Stopwatch.Frequency);
+        json.WriteNumber("firstFinishedFrameTimestamp", FirstFinishedFrameTimestamp);
+        json.WriteNumber("peakResidentBytes", peak);
+        json.WriteStartObject("phasesMs");
+        foreach (var (name, ms) in _phases)
+            json.WriteNumber(name, Math.Round(ms, 3));
+        json.WriteEndObject();
+        json.WriteStartArray("frames");
+        for (int i = 0; i < _count; i++)
+        {
+            ref readonly var f = ref _frames[i];
+            json.WriteStartArray();
+            json.WriteNumberValue(Math.Round(f.FrameMs, 4));
+            json.WriteNumberValue(Math.Round(f.TickMs, 4));
+            json.WriteNumberValue(Math.Round(f.DrawMs, 4));
+            json.WriteNumberValue(Math.Round(f.PresentMs, 4));
+            json.WriteNumberValue(f.CpuMicroseconds);
+            json.WriteNumberValue(f.Quads);
+            json.WriteNumberValue(f.Batches);
+            json.WriteNumberValue(Math.Round(f.CoveredPixels));
+            json.WriteNumberValue(f.Missing);
+            json.WriteEndArray();
+        }
+
+        json.WriteEndArray();
+        json.WriteString("frameColumns", "frameMs tickMs drawMs presentMs cpuMicroseconds quads batches coveredPixels missing");
+        json.WriteEndObject();
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetRusage(int who, out RUsage usage);
+
+    /// <summary>One frame's figures.</summary>
+    internal struct Frame
+    {
+        public double FrameMs;
+        public double TickMs;
+        public double DrawMs;
+        public double PresentMs;
+        public long CpuMicroseconds;
+        public int Quads;
+        public int Batches;
+        public double CoveredPixels;
+        public int Missing;
+    }
+
+    /// <summary>The start of Linux's struct rusage (64-bit): two timevals and the peak resident set, then fields not read.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private struct RUsage
+    {
+        public long UserSeconds;
+        public long UserMicroseconds;
+        public long SystemSeconds;
+        public long SystemMicroseconds;
+        public long MaxResidentKilobytes;
+        private readonly long _ixrss;
+        private readonly long _idrss;
+        private readonly long _isrss;
+        private readonly long _minflt;
+        private readonly long _majflt;
+        private readonly long _nswap;
+        private readonly long _inblock;
+        private readonly long _oublock;
+        private readonly long _msgsnd;
+        private readonly long _msgrcv;
+        private readonly long _nsignals;
+        private readonly long _nvcsw;
+        private readonly long _nivcsw;
+    }
+}
