@@ -28,6 +28,8 @@ internal static class GameRunner
         // after a failed start-up the root shows the fault instead.
         if (error is null)
         {
+            // The outside-service wrappers start with the game (the social one reports the app's activation).
+            ServiceWrappers.Start();
             TitleScreen.Create(host).View.SetActive(false);
             UIManager.Instance.Init(ClientConfig.PathViewLaunch);
         }

@@ -1,0 +1,12 @@
+namespace Stairblade.Game.Services;
+
+/// <summary>The outside-service wrappers that start with the game rather than on first use.</summary>
+public static class ServiceWrappers
+{
+    /// <summary>Creates the analytics and social wrappers (the social one reports the app's activation).</summary>
+    public static void Start()
+    {
+        _ = AnalyticsHelper.Instance;
+        _ = SocialHelper.Instance;
+    }
+}
