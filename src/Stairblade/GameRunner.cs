@@ -1,12 +1,9 @@
 using Stairblade.Engine;
 using Stairblade.Game;
 using Stairblade.Game.Audio;
-using Stairblade.Game.Config;
 using Stairblade.Game.Content;
 using Stairblade.Game.Foundation;
 using Stairblade.Game.Services;
-using Stairblade.Game.UI;
-using Stairblade.Game.UI.Views;
 
 namespace Stairblade;
 
@@ -22,18 +19,14 @@ internal static class GameRunner
 
         // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
         _ = SoundManager.Instance;
+
+        // The battle's set-up opens the launch view over the stage it builds; after a failed start-up
+        // the root shows the fault instead.
         string? error = GameState.Instance.StartupError;
 
-        // The title screen's world stands behind the launch view until the battle builds the stage;
-        // after a failed start-up the root shows the fault instead.
+        // The outside-service wrappers start with the game (the social one reports the app's activation).
         if (error is null)
-        {
-            // The outside-service wrappers start with the game (the social one reports the app's activation).
             ServiceWrappers.Start();
-            TitleScreen.Create(host).View.SetActive(false);
-            UIManager.Instance.Init(ClientConfig.PathViewLaunch);
-        }
-
         return error;
     }
 }

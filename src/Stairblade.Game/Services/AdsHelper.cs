@@ -18,8 +18,6 @@ public sealed class AdsHelper : SingletonEntity<AdsHelper>
     public string andriodAppKey = "7b2d90e3";
     public bool isDebug;
 
-    private static readonly object[] s_availability = new object[1];
-
     static AdsHelper()
     {
         StaticResetRegistry.Register(static () => isInit = false);
@@ -90,7 +88,6 @@ public sealed class AdsHelper : SingletonEntity<AdsHelper>
     private static void RewardedVideoAvailabilityChangedEvent(bool available)
     {
         LogManager.Instance.Log("AdsHelper rewarded video availability: " + available);
-        s_availability[0] = available;
-        EventManager.Instance.DispatchEvent(EventID.RewardedVideoAvailability, s_availability);
+        AdsEvents.RaiseRewardedVideoAvailability(available);
     }
 }

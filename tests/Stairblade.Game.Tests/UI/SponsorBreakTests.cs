@@ -115,7 +115,11 @@ public sealed class SponsorBreakTests : IDisposable
     public void Turning_breaks_off_is_announced_and_a_second_break_cannot_start_over_a_running_one()
     {
         var announced = new List<bool>();
-        EventManager.Instance.AddEventListener(EventID.RewardedVideoAvailability, args => announced.Add((bool)args![0]));
+        EventManager.Instance.AddEventListener(EventID.RewardedVideoAvailability, args =>
+        {
+            Assert.True(AdsEvents.TryReadRewardedVideoAvailability(args, out bool available));
+            announced.Add(available);
+        });
         Show();
         Assert.False(AdsHelper.Instance.ShowRewardedVideo(SponsorBreak.PLACEMENT_DEFAULT));
         _game.Seconds(6f);

@@ -6,6 +6,7 @@ using Stairblade.Engine.UI;
 using Stairblade.Game.Services;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
+using Stairblade.Game.UI.Widgets;
 
 namespace Stairblade.Game.Content.Views;
 
@@ -41,7 +42,8 @@ public static class SponsorBreakArt
         var badge = UIKit.Ribbon(t, "Badge", new Vector2(0, 520), new Vector2(300, 56), colour: UIStyle.GOLD.WithAlpha(0.18f));
         badge.OutlineColor = UIStyle.GOLD;
         badge.OutlineWidth = 3f;
-        UIKit.Label(badge.Transform, "Text", "BREAK", Vector2.Zero, new Vector2(280, 44), UIStyle.SMALL, UIStyle.GOLD, outline: false);
+        var badgeText = UIKit.Label(badge.Transform, "Text", "BREAK", Vector2.Zero, new Vector2(280, 44), UIStyle.SMALL, UIStyle.GOLD, outline: false);
+        badgeText.GameObject.AddComponent<TextSpacing>(s => s._textSpacing = 8f);
 
         UIKit.Label(t, "Title", TITLE, new Vector2(0, 430), new Vector2(660, 80), UIStyle.HEADING, UIStyle.GOLD);
         var notice = UIKit.Label(t, "Notice", NOTICE, new Vector2(0, 350), new Vector2(640, 48), UIStyle.BODY, UIStyle.TEXT);
@@ -49,18 +51,8 @@ public static class SponsorBreakArt
         var detail = UIKit.Label(t, "Detail", NOTICE_DETAIL, new Vector2(0, 300), new Vector2(640, 42), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false);
         detail.Bold = false;
 
-        var dial = UIFactory.CreatePanel(t, "Dial", new Vector2(0, 40), new Vector2(330, 330), new Color(0.04f, 0.03f, 0.12f, 0.75f), 165f);
-        dial.RaycastTarget = false;
-        var ring = UIFactory.CreatePanel(dial.Transform, "Ring", Vector2.Zero, new Vector2(310, 310), UIStyle.GOLD, 155f);
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.RaycastTarget = false;
-        var face = UIFactory.CreatePanel(dial.Transform, "Face", Vector2.Zero, new Vector2(250, 250), UIStyle.PANEL.WithAlpha(1f), 125f);
-        face.OutlineColor = UIStyle.PANEL_EDGE;
-        face.OutlineWidth = 3f;
-        face.RaycastTarget = false;
-        var count = UIKit.Label(face.Transform, "Count", "5", new Vector2(0, 12), new Vector2(200, 150), 132, UIStyle.TEXT);
-        UIKit.Label(face.Transform, "Unit", "seconds", new Vector2(0, -72), new Vector2(200, 40), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false);
+        var (ring, count) = UIKit.Dial(t, "Dial", new Vector2(0, 40), 330f, "seconds");
+        count.Value = "5";
 
         var bar = UIKit.Bar(t, "Progress", new Vector2(0, -230), new Vector2(540, 36), UIStyle.SUCCESS);
         var reward = UIKit.Label(t, "Reward", ViewSponsorBreak.REWARD_OTHER, new Vector2(0, -300), new Vector2(640, 50), UIStyle.BODY, UIStyle.GOLD);

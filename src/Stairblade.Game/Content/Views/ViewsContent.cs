@@ -12,5 +12,7 @@ public static class ViewsContent
         ToastArt.Register(registry);
         SponsorBreakArt.Register(registry);
         LaunchViewArt.Register(registry);
+        PausePanelArt.Register(registry);
+        ReviveViewArt.Register(registry);
     }
 }

@@ -11,13 +11,19 @@ public static class ViewGalleryShots
     [
         new("LaunchView", static () => UIManager.Instance.Init(ClientConfig.PathViewLaunch), MinFrames: 45),
         new(
-            "SponsorBreak",
+            "ReviveView",
             static () =>
             {
                 UIManager.Instance.Hide(ClientConfig.PathViewLaunch);
-                AdsHelper.Instance.ShowRewardedVideo(SponsorBreak.PLACEMENT_GAME_OVER);
+                UIManager.Instance.Open(ClientConfig.PathViewRevive);
             },
+            MinFrames: 40,
+            Cleanup: static () => UIManager.Instance.Close(ClientConfig.PathViewRevive)),
+        new(
+            "SponsorBreak",
+            static () => AdsHelper.Instance.ShowRewardedVideo(SponsorBreak.PLACEMENT_GAME_OVER),
             IsReady: static () => UIManager.Instance.FindUI<ViewSponsorBreak>(SponsorBreak.PATH_VIEW) is { Elapsed: >= SponsorBreak.DURATION * 0.5f },
             Cleanup: static () => SponsorBreak.Instance.Finish(false)),
+        new("PausePanel", static () => UIManager.Instance.Open(ViewPause.PATH), Cleanup: static () => UIManager.Instance.Hide(ViewPause.PATH)),
     ];
 }

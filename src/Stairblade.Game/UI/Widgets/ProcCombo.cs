@@ -1,3 +1,4 @@
+using Stairblade.Game.Battle;
 using Utility;
 
 namespace Stairblade.Game.UI.Widgets;
@@ -12,6 +13,8 @@ public sealed class ProcCombo : ProcValue
 
     /// <summary>The same as the event handler; subscribed to nothing.</summary>
     public void OnAdd(object[]? obj) => OnChanged(obj);
+
+    protected override bool TryRead(object[]? obj, out int value) => BattleEvents.TryReadComboChanged(obj, out value);
 
     protected override string Format(int value) => NumberText.Of(value);
 }

@@ -1,3 +1,4 @@
+using Stairblade.Game.Profile;
 using Utility;
 
 namespace Stairblade.Game.UI.Widgets;
@@ -12,6 +13,8 @@ public sealed class ProcGold : ProcValue
 
     /// <summary>The handler's own name for the gold event; the same as <see cref="ProcValue.OnChanged"/>.</summary>
     public void OnAdd(object[]? obj) => OnChanged(obj);
+
+    protected override bool TryRead(object[]? obj, out int value) => ProfileEvents.TryReadGoldChanged(obj, out value);
 
     protected override string Format(int value) => NumberText.Grouped(value);
 }

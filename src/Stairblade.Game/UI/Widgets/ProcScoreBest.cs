@@ -1,3 +1,4 @@
+using Stairblade.Game.Profile;
 using Utility;
 
 namespace Stairblade.Game.UI.Widgets;
@@ -11,6 +12,8 @@ public sealed class ProcScoreBest : ProcValue
         : base(EventID.OnBestScoreChanged)
     {
     }
+
+    protected override bool TryRead(object[]? obj, out int value) => ProfileEvents.TryReadBestScoreChanged(obj, out value);
 
     protected override string Format(int value) => prefixStr + NumberText.Of(value);
 }

@@ -1,3 +1,4 @@
+using Stairblade.Game.Profile;
 using Utility;
 
 namespace Stairblade.Game.UI.Widgets;
@@ -13,6 +14,8 @@ public class ProcStage : ProcValue
     }
 
     protected override int DefaultValue => 1;
+
+    protected override bool TryRead(object[]? obj, out int value) => ProfileEvents.TryReadLevelChanged(obj, out value);
 
     protected override string Format(int value) => prefixStr + NumberText.Of(value);
 }

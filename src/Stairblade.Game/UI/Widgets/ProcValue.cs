@@ -54,9 +54,12 @@ public abstract class ProcValue
     /// <summary>The handler of the bound event: payload [0] is the new value.</summary>
     public void OnChanged(object[]? obj)
     {
-        if (obj is [int value, ..])
+        if (TryRead(obj, out int value))
             Set(value);
     }
+
+    /// <summary>Reads the new value through the bound event's typed read.</summary>
+    protected abstract bool TryRead(object[]? obj, out int value);
 
     protected abstract string Format(int value);
 
