@@ -1,12 +1,9 @@
 using Stairblade.Engine;
 using Stairblade.Game;
 using Stairblade.Game.Audio;
-using Stairblade.Game.Config;
 using Stairblade.Game.Content;
 using Stairblade.Game.Foundation;
 using Stairblade.Game.Services;
-using Stairblade.Game.UI;
-using Stairblade.Game.UI.Views;
 
 namespace Stairblade;
 
@@ -22,16 +19,9 @@ internal static class GameRunner
 
         // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
         _ = SoundManager.Instance;
-        string? error = GameState.Instance.StartupError;
 
-        // The title screen's world stands behind the launch view until the battle builds the stage;
-        // after a failed start-up the root shows the fault instead.
-        if (error is null)
-        {
-            TitleScreen.Create(host).View.SetActive(false);
-            UIManager.Instance.Init(ClientConfig.PathViewLaunch);
-        }
-
-        return error;
+        // The battle's set-up opens the launch view over the stage it builds; after a failed start-up
+        // the root shows the fault instead.
+        return GameState.Instance.StartupError;
     }
 }

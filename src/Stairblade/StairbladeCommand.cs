@@ -24,8 +24,14 @@ internal static class StairbladeCommand
         };
         dataDir.Validators.Add(r =>
         {
-            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+            string? folder = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(folder))
                 r.AddError("--data-dir expects a folder.");
+
+            // The parser takes whatever follows as the folder, so "--data-dir --headless" would make a
+            // folder named --headless and drop the option.
+            else if (folder.StartsWith('-'))
+                r.AddError($"--data-dir expects a folder, not \"{folder}\"; give the folder right after --data-dir (write ./{folder} for a folder of that name).");
         });
         var seed = new Option<int?>("--seed")
         {

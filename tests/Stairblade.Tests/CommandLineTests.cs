@@ -24,6 +24,7 @@ public sealed class CommandLineTests
     [InlineData("screenshot without .png (raylib crashes on it)", "--screenshot shot", "must end in .png")]
     [InlineData("screenshot in a headless run", "--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("data folder missing its value", "--data-dir", "--data-dir")]
+    [InlineData("data folder followed by an option (it became a folder named --headless)", "--data-dir --headless", "--data-dir expects a folder, not \"--headless\"; give the folder right after --data-dir (write ./--headless for a folder of that name).")]
     [InlineData("fps not a number", "--fps fast", "--fps expects a whole number from 0 to 1000 (got \"fast\")")]
     [InlineData("fps negative", "--fps -1", "(got \"-1\")")]
     [InlineData("fps beyond any display", "--fps 1001", "(got \"1001\")")]

@@ -661,6 +661,7 @@ public sealed class Physics2DWorld
     {
         var b = body.Body;
         _world.Add(b);
+        body.Rigidbody?.ApplyTypeSetOutsideWorld();
         body.DropStaleFixtures();
         var t = body.Transform;
         if (TryReadPlacement(body, out var position, out float angle))

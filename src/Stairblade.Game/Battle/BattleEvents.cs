@@ -1,3 +1,4 @@
+using Stairblade.Game.Actors;
 using Utility;
 using static Stairblade.Game.Battle.BaseBattleState;
 
@@ -10,6 +11,10 @@ public static class BattleEvents
     private static readonly EventDoor<int, int> s_scoreChanged = new(EventID.OnScoreChanged);
     private static readonly EventDoor<int> s_comboChanged = new(EventID.OnComboChanged);
     private static readonly EventDoor<int> s_bestComboChanged = new(EventID.OnBestComboChanged);
+    private static readonly EventDoor<EntityActor> s_enterViewMain = new(EventID.EnterViewMain);
+    private static readonly EventDoor<EntityEnemy> s_bossWarning = new(EventID.OnBossWarning);
+    private static readonly EventDoor<EntityEnemy> s_bossDead = new(EventID.OnBossDead);
+    private static readonly EventDoor s_enemyDead = new(EventID.OnEnemyDead);
 
     /// <summary><see cref="EventID.OnBattleStateChanged"/>: the state machine has switched to <paramref name="state"/>.</summary>
     public static void RaiseBattleStateChanged(BattleState state) => s_battleStateChanged.Raise(state);
@@ -32,4 +37,22 @@ public static class BattleEvents
     public static void RaiseBestComboChanged(int bestCombo) => s_bestComboChanged.Raise(bestCombo);
 
     public static bool TryReadBestComboChanged(object[]? args, out int bestCombo) => EventDoor<int>.TryRead(args, out bestCombo);
+
+    /// <summary><see cref="EventID.EnterViewMain"/>: a fighter entering the battle view (the player at the start and after a revive, each enemy as it arrives).</summary>
+    public static void RaiseEnterViewMain(EntityActor actor) => s_enterViewMain.Raise(actor);
+
+    public static bool TryReadEnterViewMain(object[]? args, out EntityActor actor) => EventDoor<EntityActor>.TryRead(args, out actor);
+
+    /// <summary><see cref="EventID.OnBossWarning"/>: the boss that is arriving.</summary>
+    public static void RaiseBossWarning(EntityEnemy boss) => s_bossWarning.Raise(boss);
+
+    public static bool TryReadBossWarning(object[]? args, out EntityEnemy boss) => EventDoor<EntityEnemy>.TryRead(args, out boss);
+
+    /// <summary><see cref="EventID.OnBossDead"/>: the boss that was killed.</summary>
+    public static void RaiseBossDead(EntityEnemy boss) => s_bossDead.Raise(boss);
+
+    public static bool TryReadBossDead(object[]? args, out EntityEnemy boss) => EventDoor<EntityEnemy>.TryRead(args, out boss);
+
+    /// <summary><see cref="EventID.OnEnemyDead"/>: a normal enemy was killed (empty payload).</summary>
+    public static void RaiseEnemyDead() => s_enemyDead.Raise();
 }

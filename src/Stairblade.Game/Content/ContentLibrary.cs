@@ -1,4 +1,5 @@
 using Stairblade.Engine.Resources;
+using Stairblade.Game.Content.Battle;
 
 namespace Stairblade.Game.Content;
 
@@ -13,10 +14,9 @@ public static class ContentLibrary
         ArgumentNullException.ThrowIfNull(registry);
         SkyArt.Register(registry);
         CloudArt.Register(registry);
-        StairArt.Register(registry, StairTheme.STONE);
+        BattleContent.Register(registry);
         HeroArt.Register(registry);
         SoundArt.Register(registry);
-        TitleViewArt.Register(registry);
         Views.ViewsContent.Register(registry);
     }
 }

@@ -68,7 +68,7 @@ public sealed class GameStartupTests : IDisposable
 
         Assert.Equal(BattleState.Init, BattleManager.Instance.GetCurState());
         Assert.Equal([BattleState.Init], announced);
-        Assert.Equal(3, _game.Scene.RootCount);
+        Assert.Same(BattleManager.Instance, _game.Scene.GetRoot(2).GetComponent<BattleManager>());
         Assert.Equal(0, _game.Host.ExceptionCount);
     }
 

@@ -52,7 +52,7 @@ public sealed class ProfileFaultTests : IDisposable
 
     [Theory]
     [InlineData(Fault.FolderInPlaceOfTheSave, 57, "is a folder where the game keeps a file; move or delete that folder.")]
-    [InlineData(Fault.SaveNotReadable, 57, "permission denied; give your user read access to it")]
+    [InlineData(Fault.SaveNotReadable, 57, "permission denied; give your user access to it and its folder")]
     [InlineData(Fault.StoreFolderNotWritableAndSaveDamaged, 57, "permission denied; give your user write access to its folder")]
     [InlineData(Fault.DiskFullWhileRestoring, 57, "the disk is full; free some space.")]
     [InlineData(Fault.StoreFolderIsAFile, 1, "is a file where the game keeps a folder; move or delete that file.")]
