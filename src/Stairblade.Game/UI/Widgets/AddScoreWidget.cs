@@ -1,6 +1,5 @@
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Tweening;
-using Stairblade.Engine.UI;
 using Utility;
 
 namespace Stairblade.Game.UI.Widgets;
@@ -10,7 +9,7 @@ namespace Stairblade.Game.UI.Widgets;
 /// apart (<see cref="TotalIndex"/> counts those waiting or moving); each appears, rises 30 units and
 /// fades over 0.6 s, then goes back to its pool. Its motion follows game time, so it holds in a pause.
 /// </summary>
-public sealed class AddScoreWidget : Entity, IPoolObject
+public sealed class AddScoreWidget : FloatingNumber
 {
     public const float STAGGER = 0.3f;
     public const float RISE_TIME = 0.6f;
@@ -19,15 +18,10 @@ public sealed class AddScoreWidget : Entity, IPoolObject
     /// <summary>Score numbers waiting or rising now.</summary>
     public static int TotalIndex;
 
-    public RectTransform m_rectTrans = null!;
-    public Text m_text = null!;
     public int curIndex;
 
-    private float m_alpha = 1f;
     private float m_startHeight;
     private bool m_counted;
-    private Func<float>? m_getAlpha;
-    private Action<float>? m_setAlpha;
     private Action? m_onAppear;
     private Action? m_onDone;
 
@@ -36,32 +30,12 @@ public sealed class AddScoreWidget : Entity, IPoolObject
         StaticResetRegistry.Register(static () => TotalIndex = 0);
     }
 
-    public string PoolObjectName { get; set; } = string.Empty;
-
-    public bool IsUsing { get; set; }
-
-    /// <summary>The text's alpha.</summary>
-    public float Alpha
-    {
-        get => m_alpha;
-        set
-        {
-            m_alpha = value;
-            m_text.Color = m_text.Color.WithAlpha(value);
-        }
-    }
-
     public override void PreInit()
     {
-        m_getAlpha = () => Alpha;
-        m_setAlpha = v => Alpha = v;
+        base.PreInit();
         m_onAppear = Appear;
         m_onDone = Done;
     }
-
-    public void OnAcquire() => CachedGameObject.SetActive(true);
-
-    public void OnRecycle() => CachedGameObject.SetActive(false);
 
     /// <summary>Shows "+" and <paramref name="value"/> in <paramref name="colour"/>, starting at local height <paramref name="startPos"/>, after the numbers before it.</summary>
     public void DoMove(int value, Color colour, float startPos)
@@ -75,7 +49,7 @@ public sealed class AddScoreWidget : Entity, IPoolObject
         Host.Tweens.Sequence()
             .AppendInterval(curIndex * STAGGER)
             .AppendCallback(m_onAppear!)
-            .Append(Host.Tweens.To(m_getAlpha!, m_setAlpha!, 0f, RISE_TIME))
+            .Append(Host.Tweens.To(AlphaGetter, AlphaSetter, 0f, RISE_TIME))
             .Join(CachedTransform.DOLocalMoveY(m_startHeight + RISE, RISE_TIME).SetEase(Ease.Linear))
             .SetTarget(CachedTransform)
             .OnComplete(m_onDone!);
@@ -94,7 +68,7 @@ public sealed class AddScoreWidget : Entity, IPoolObject
 
     private void Done()
     {
-        SimplePoolManager.Instance.Recycle(this);
+        Recycle();
         Uncount();
     }
 
