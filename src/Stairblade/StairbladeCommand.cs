@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
+using Stairblade.Game.Services;
 
 namespace Stairblade;
 
@@ -226,11 +227,14 @@ internal static class StairbladeCommand
         catch (InvalidOperationException e)
         {
             // A condition the game explains itself (no display, no data folder): the message says it all.
+            // One thrown once the game runs is a fault of the game, and the crash reporter keeps it.
+            CrashReportAdapter.ReportEscaped(e);
             error.WriteLine("stairblade: " + e.Message);
             return 1;
         }
         catch (Exception e)
         {
+            CrashReportAdapter.ReportEscaped(e);
             error.WriteLine("stairblade: " + e.GetType().Name + ": " + e.Message);
             error.WriteLine(e.StackTrace);
             return 1;

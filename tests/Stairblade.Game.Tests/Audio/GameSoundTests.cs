@@ -5,7 +5,6 @@ using Stairblade.Game.Config;
 using Stairblade.Game.Content.Sound;
 using Stairblade.Game.Profile;
 using Stairblade.Game.Tests.Battle;
-using Stairblade.Game.Tests.UI;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
 
@@ -73,7 +72,7 @@ public sealed class GameSoundTests : IDisposable
 
     private void Click(Component control)
     {
-        var at = ViewTestGame.CentreOf(control);
+        var at = UIManager.ScreenPointOf(control);
         _kit.Input.MovePointer(at);
         _kit.Tick();
         _kit.Input.Press(at);
