@@ -2,11 +2,9 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Stairblade.Engine;
 using Stairblade.Engine.Audio;
-using Stairblade.Engine.Diagnostics;
 using Stairblade.Game;
 using Stairblade.Game.Audio;
 using Stairblade.Game.Content.Sound;
-using Utility;
 
 namespace Stairblade.Bench;
 
@@ -62,11 +60,7 @@ public class SoundPlayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.ConsoleEnabled = false;
-        GameBootstrap.ResetForTests();
-        _host = new EngineHost(new EngineHostOptions { Seed = 1 });
-        GameBootstrap.AttachHost(_host);
-        _host.Scene.CreateGameObject(nameof(FrameUpdater)).AddComponent<FrameUpdater>();
+        _host = BenchHost.WithHub();
 
         // A clip shorter than a frame: every frame's play finds the last one finished and reuses its source.
         _host.Resources.Register("SoundEffect/blip", AudioClip.Create("blip", new float[100], 1, SoundArt.SAMPLE_RATE));
