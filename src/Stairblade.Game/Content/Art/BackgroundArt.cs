@@ -254,7 +254,7 @@ public static class BackgroundArt
 
     private static void LavaGlow(ArtCanvas k, Random random)
     {
-        Sky(k, (0f, C(0xF08A3C)), (260f, C(0xB84A3A)), (640f, C(0x5E2A3A)), (H, C(0x2A1626)));
+        Sky(k, (0f, C(0xF49A48)), (260f, C(0xC85A42)), (640f, C(0x7A3848)), (H, C(0x3E2036)));
 
         // Embers rising and a glow from below.
         Glow(k, W * 0.5f, -60f, 180f, C(0xFFB060), 5, 0.06f);

@@ -208,7 +208,7 @@ internal static class FighterHeadPainter
                 foreach (var e in new[] { far, near })
                 {
                     float w = (e == far ? 4f : 4.8f) * s;
-                    k.Ellipse(e.X, e.Y, w + (3f * s), 4.5f * s, l.EyeColor.WithAlpha(0.3f));
+                    k.Ellipse(e.X, e.Y, w + (1.2f * s), 3.6f * s, l.EyeColor.WithAlpha(0.35f));
                     var eye = new[] { e + V(-w, 1.5f * s), e + V(0f, 2.6f * s), e + V(w, -0.5f * s), e + V(0f, -2.2f * s) };
                     k.Polygon(ink, ArtCanvas.Grow(eye, 1.4f * s));
                     k.Polygon(l.EyeColor, eye);
