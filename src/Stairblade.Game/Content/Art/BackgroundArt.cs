@@ -25,6 +25,19 @@ public static class BackgroundArt
 
     public static IReadOnlyList<string> Names { get; } = ["Bg01", "Bg02", "Bg03", "Bg04", "Bg05"];
 
+    /// <summary>
+    /// Gentle ambient tints that suit every background (the battle picks one per stage): plain daylight,
+    /// a warm afternoon, a cool morning, a rosy dusk and a pale green.
+    /// </summary>
+    public static IReadOnlyList<Color> AmbientColors { get; } =
+    [
+        Color.White,
+        Color.FromBytes(255, 244, 226),
+        Color.FromBytes(232, 240, 255),
+        Color.FromBytes(255, 232, 236),
+        Color.FromBytes(236, 252, 236),
+    ];
+
     public static bool Has(string name) => Names.Contains(name);
 
     public static Sprite Get(string name)
