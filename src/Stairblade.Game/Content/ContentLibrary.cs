@@ -1,6 +1,7 @@
 using Stairblade.Engine.Resources;
 using Stairblade.Game.Content.Art;
 using Stairblade.Game.Content.Battle;
+using Stairblade.Game.Content.Sound;
 
 namespace Stairblade.Game.Content;
 
