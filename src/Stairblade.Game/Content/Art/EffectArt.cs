@@ -23,7 +23,7 @@ public static class EffectArt
     private static readonly Lazy<Sprite> s_doorLight = new(DoorLight0);
     private static readonly Lazy<Sprite> s_softLight = new(SoftLight0);
     private static readonly Lazy<Sprite> s_shine = new(() => Sparkle("Shine", 0.6f, Color.White));
-    private static readonly Lazy<Sprite[]> s_clouds = new(() => [Cloud0("Cloud01", 0), Cloud0("Cloud02", 1), Cloud0("Cloud03", 2)]);
+    private static readonly Lazy<IReadOnlyList<Sprite>> s_clouds = new(() => Array.AsReadOnly([Cloud0("Cloud01", 0), Cloud0("Cloud02", 1), Cloud0("Cloud03", 2)]));
     private static readonly Lazy<Sprite> s_white = new(White0);
     private static readonly Lazy<Sprite> s_aimLine = new(AimLine0);
     private static readonly Lazy<Sprite> s_dust = new(Dust0);
