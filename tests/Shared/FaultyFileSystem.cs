@@ -46,6 +46,9 @@ internal sealed class FaultyFileSystem : IStoreFileSystem
     /// <summary>Returns the exception an operation on a path throws, or null to let it run.</summary>
     public Func<FileOperation, string, Exception?>? Fault { get; set; }
 
+    /// <summary>What <see cref="GetEntry"/> reports for a path instead of the disk's answer, or null for the disk's (a folder the user may not search hides its files).</summary>
+    public Func<string, StoreEntry?>? Entries { get; set; }
+
     /// <summary>After this many changes to the disk (creates, writes, moves, deletes) the next one is killed.</summary>
     public int? CrashAfter { get; set; }
 
@@ -67,7 +70,7 @@ internal sealed class FaultyFileSystem : IStoreFileSystem
     public StoreEntry GetEntry(string path)
     {
         Check(FileOperation.GetEntry, path);
-        return _disk.GetEntry(path);
+        return Entries?.Invoke(path) ?? _disk.GetEntry(path);
     }
 
     public void CreateDirectory(string path)

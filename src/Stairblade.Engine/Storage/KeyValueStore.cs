@@ -413,17 +413,14 @@ public sealed class KeyValueStore
 
     private string? ReadValue(string key, string path)
     {
-        var entry = Entry(path);
-        if (entry == StoreEntry.None)
-            return null;
-        if (entry == StoreEntry.Directory)
-            throw StorageFaults.FolderInTheWay(path);
+        // Reading straight away tells a missing file from one in a folder the user may not search, which
+        // looks missing to an existence check.
         byte[] bytes;
         try
         {
             bytes = _fs.ReadAllBytes(path);
         }
-        catch (FileNotFoundException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }

@@ -37,7 +37,7 @@ internal static class StorageFaults
             StorageFaultKind.PermissionDenied when writing =>
                 $"Cannot write {path}: permission denied; give your user write access to its folder, {OwnFolderHint}.",
             StorageFaultKind.PermissionDenied =>
-                $"Cannot read {path}: permission denied; give your user read access to it, {OwnFolderHint}.",
+                $"Cannot read {path}: permission denied; give your user access to it and its folder, {OwnFolderHint}.",
             StorageFaultKind.ReadOnly =>
                 $"Cannot write {path}: the disk is read-only; start the game with --data-dir and a writable folder.",
             StorageFaultKind.DiskFull => $"Cannot write {path}: the disk is full; free some space.",

@@ -1,3 +1,4 @@
+using Stairblade.Game.Profile;
 using Utility;
 
 namespace Stairblade.Game.UI;
@@ -47,7 +48,7 @@ public static class ViewEvents
     /// </summary>
     public static bool TryReadUIShowAnswer(object[]? param, UIBase self, out EventID id, out int value)
     {
-        if (EventDoor<EventID, int, UIBase>.TryRead(param, out id, out value, out var view) && ReferenceEquals(view, self))
+        if (UIShowAnswer.TryRead(param, out id, out value, out var view) && ReferenceEquals(view, self))
             return true;
         id = default;
         value = 0;

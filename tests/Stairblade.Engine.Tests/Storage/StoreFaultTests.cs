@@ -38,7 +38,7 @@ public sealed class StoreFaultTests : IDisposable
     [InlineData(FileOperation.Write, "k.tmp", Injected.ReadOnly, StorageFaultKind.ReadOnly, "Cannot write {0}: the disk is read-only; start the game with --data-dir and a writable folder.", "one")]
     [InlineData(FileOperation.Write, "k.tmp", Injected.Denied, StorageFaultKind.PermissionDenied, "Cannot write {0}: permission denied; give your user write access to its folder, or start the game with --data-dir and a folder of your own.", "one")]
     [InlineData(FileOperation.Move, "k.tmp", Injected.Denied, StorageFaultKind.PermissionDenied, "Cannot write {0}: permission denied; give your user write access to its folder, or start the game with --data-dir and a folder of your own.", "two")]
-    [InlineData(FileOperation.Read, "k", Injected.Denied, StorageFaultKind.PermissionDenied, "Cannot read {0}: permission denied; give your user read access to it, or start the game with --data-dir and a folder of your own.", "one")]
+    [InlineData(FileOperation.Read, "k", Injected.Denied, StorageFaultKind.PermissionDenied, "Cannot read {0}: permission denied; give your user access to it and its folder, or start the game with --data-dir and a folder of your own.", "one")]
     [InlineData(FileOperation.Read, "k", Injected.InputOutput, StorageFaultKind.Other, "Cannot read {0} (Input/output error); check the disk, or start the game with --data-dir and a folder of your own.", "one")]
     public void A_failed_write_says_in_one_sentence_which_file_and_what_to_do_and_changes_nothing(
         FileOperation operation, string file, Injected injected, StorageFaultKind kind, string sentence, string backup)

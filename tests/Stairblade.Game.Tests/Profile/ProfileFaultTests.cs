@@ -30,6 +30,7 @@ public sealed class ProfileFaultTests : IDisposable
         StoreFolderIsAFile = 4,
         ReadOnlyDiskWithoutAStore = 5,
         CopyOfAnOldFormatSaveFailsThenTheDiskRecovers = 6,
+        StoreFolderNotSearchable = 7,
     }
 
     public enum Damage
@@ -52,12 +53,13 @@ public sealed class ProfileFaultTests : IDisposable
 
     [Theory]
     [InlineData(Fault.FolderInPlaceOfTheSave, 57, "is a folder where the game keeps a file; move or delete that folder.")]
-    [InlineData(Fault.SaveNotReadable, 57, "permission denied; give your user read access to it")]
+    [InlineData(Fault.SaveNotReadable, 57, "permission denied; give your user access to it and its folder")]
     [InlineData(Fault.StoreFolderNotWritableAndSaveDamaged, 57, "permission denied; give your user write access to its folder")]
     [InlineData(Fault.DiskFullWhileRestoring, 57, "the disk is full; free some space.")]
     [InlineData(Fault.StoreFolderIsAFile, 1, "is a file where the game keeps a folder; move or delete that file.")]
     [InlineData(Fault.ReadOnlyDiskWithoutAStore, 1, "the disk is read-only; start the game with --data-dir and a writable folder.")]
     [InlineData(Fault.CopyOfAnOldFormatSaveFailsThenTheDiskRecovers, 57, "the disk is full; free some space.")]
+    [InlineData(Fault.StoreFolderNotSearchable, 1, "permission denied; give your user access to it and its folder")]
     public void A_fault_of_the_disk_starts_the_game_from_memory_with_saving_off_and_overwrites_nothing(Fault fault, int stage, string says)
     {
         string[] before = Arrange(fault);
@@ -224,6 +226,11 @@ public sealed class ProfileFaultTests : IDisposable
             case Fault.ReadOnlyDiskWithoutAStore:
                 Directory.Delete(Folder, recursive: true);
                 _disk.Fault = (op, path) => op is FileOperation.CreateDirectory or FileOperation.Write ? FaultyFileSystem.ReadOnly(path) : null;
+                break;
+            case Fault.StoreFolderNotSearchable:
+                // Without search permission the files look absent to an existence check, but cannot be opened.
+                _disk.Entries = path => path.StartsWith(Folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? StoreEntry.None : null;
+                _disk.Fault = (op, path) => op is FileOperation.Read or FileOperation.Write && path.StartsWith(Folder, StringComparison.Ordinal) ? FaultyFileSystem.Denied(path) : null;
                 break;
             case Fault.CopyOfAnOldFormatSaveFailsThenTheDiskRecovers:
                 // The old format has no check, so only the profile's reader knows the file is damaged.

@@ -249,6 +249,19 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void Letter_spacing_holds_while_its_object_is_active()
+    {
+        var text = UIFactory.CreateText(_canvas.Transform, "Title", "ABC", Vector2.Zero, new Vector2(300, 60), 40, Color.White);
+        text.GameObject.AddComponent<TextSpacing>(s => s._textSpacing = 3f);
+        Assert.Equal(3f, text.CharacterSpacing);
+
+        text.GameObject.SetActive(false);
+        Assert.Equal(0f, text.CharacterSpacing);
+        text.GameObject.SetActive(true);
+        Assert.Equal(3f, text.CharacterSpacing);
+    }
+
+    [Fact]
     public void A_button_sound_plays_ui_button_on_click_unless_the_sound_is_off()
     {
         _game.Host.Resources.Register("SoundEffect/" + UISound.BUTTON, AudioClip.Create("ui_button", new float[4410], 1, 44100));

@@ -5,6 +5,7 @@ using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
+using Stairblade.Game.UI.Widgets;
 
 namespace Stairblade.Game.Content.Views;
 
@@ -27,7 +28,8 @@ public static class PausePanelArt
         var card = UIKit.Panel(t, "Card", new Vector2(0, 20), new Vector2(560, 640));
         var c = card.Transform;
         UIKit.Icon(c, "Icon", resources.Load<Sprite>(UIIconArt.PAUSE), new Vector2(0, 245), new Vector2(72, 72), UIStyle.GOLD);
-        UIKit.Label(c, "Title", "PAUSED", new Vector2(0, 165), new Vector2(480, 76), UIStyle.HEADING, UIStyle.GOLD);
+        var title = UIKit.Label(c, "Title", "PAUSED", new Vector2(0, 165), new Vector2(480, 76), UIStyle.HEADING, UIStyle.GOLD);
+        title.GameObject.AddComponent<TextSpacing>(s => s._textSpacing = 6f);
 
         var resume = UIKit.Button(c, "ResumeButton", "RESUME", new Vector2(0, 40), new Vector2(420, 112), ButtonKind.Primary, UIStyle.LARGE);
         UIKit.Icon(resume.Button.Transform, "Icon", resources.Load<Sprite>(UIIconArt.PLAY), new Vector2(-150, 0), new Vector2(50, 50));

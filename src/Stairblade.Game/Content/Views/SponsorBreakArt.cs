@@ -6,6 +6,7 @@ using Stairblade.Engine.UI;
 using Stairblade.Game.Services;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
+using Stairblade.Game.UI.Widgets;
 
 namespace Stairblade.Game.Content.Views;
 
@@ -41,7 +42,8 @@ public static class SponsorBreakArt
         var badge = UIKit.Ribbon(t, "Badge", new Vector2(0, 520), new Vector2(300, 56), colour: UIStyle.GOLD.WithAlpha(0.18f));
         badge.OutlineColor = UIStyle.GOLD;
         badge.OutlineWidth = 3f;
-        UIKit.Label(badge.Transform, "Text", "BREAK", Vector2.Zero, new Vector2(280, 44), UIStyle.SMALL, UIStyle.GOLD, outline: false);
+        var badgeText = UIKit.Label(badge.Transform, "Text", "BREAK", Vector2.Zero, new Vector2(280, 44), UIStyle.SMALL, UIStyle.GOLD, outline: false);
+        badgeText.GameObject.AddComponent<TextSpacing>(s => s._textSpacing = 8f);
 
         UIKit.Label(t, "Title", TITLE, new Vector2(0, 430), new Vector2(660, 80), UIStyle.HEADING, UIStyle.GOLD);
         var notice = UIKit.Label(t, "Notice", NOTICE, new Vector2(0, 350), new Vector2(640, 48), UIStyle.BODY, UIStyle.TEXT);
