@@ -5,6 +5,7 @@ using Stairblade.Game.Actors;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Content;
+using Stairblade.Game.Foundation;
 using Stairblade.Game.Profile;
 using Stairblade.Game.Weapons;
 using static Stairblade.Game.Battle.BaseBattleState;
@@ -52,9 +53,15 @@ internal sealed class BattleKit : IDisposable
 
     public EntityEnemy Enemy => Battle.CurEnemy ?? throw new InvalidOperationException("No enemy now.");
 
-    /// <summary>The bootstrap and the first frames, up to the launch screen with the player loaded.</summary>
+    /// <summary>
+    /// The bootstrap and the first frames, up to the launch screen with the player loaded. The
+    /// achievements stay off: they pay gold of their own when a battle figure reaches a goal, which would
+    /// blur the battle's own gold.
+    /// </summary>
     public void Boot()
     {
+        if (!StartupSequence.IsSet(StartupSequence.Step.InitAchievements))
+            StartupSequence.Set(StartupSequence.Step.InitAchievements, static () => { });
         GameBootstrap.Start(Host);
         Run(3);
     }
