@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
 using Stairblade.Game.UI;
@@ -9,9 +10,10 @@ namespace Stairblade.Game.Services;
 /// <summary>
 /// Connects the game to its game-services platform — on the desktop the <see cref="LocalGameServices"/>:
 /// signs the player in at creation, posts the best score and the reached stage to the two leaderboards
-/// whenever they change, offers each finished run to them, opens the in-game leaderboard and
-/// achievement screens, and offers the platform's achievement operations to the achievements. Every
-/// platform call except sign-in is skipped while the player is not signed in.
+/// whenever they change, offers each run to them when it ends (at its game over, when the player leaves
+/// it for the menu, or when the game is closed during it), opens the in-game leaderboard and achievement
+/// screens, and offers the platform's achievement operations to the achievements. Every platform call
+/// except sign-in is skipped while the player is not signed in.
 /// </summary>
 public sealed class PlatformManager : SingletonEntity<PlatformManager>
 {
@@ -33,6 +35,13 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
     private OnEventCallBack? m_onLevelChanged;
     private OnEventCallBack? m_onScoreChanged;
     private Action<LocalAchievement, string>? m_onCompleted;
+    private OnEventCallBack? m_onBattleStateChanged;
+    private OnEventCallBack? m_onRunScoreChanged;
+    private Action? m_onGameOver;
+
+    // The run being played: live from its first stage start until it is offered to the boards.
+    private bool m_runLive;
+    private int m_runScore;
 
     static PlatformManager()
     {
@@ -59,17 +68,73 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
         m_onLevelChanged ??= OnLevelChanged;
         m_onScoreChanged ??= OnScoreChanged;
         m_onCompleted ??= OnAchievementCompleted;
-        EventManager.Instance.AddEventListener(EventID.OnLevelChanged, m_onLevelChanged);
-        EventManager.Instance.AddEventListener(EventID.OnBestScoreChanged, m_onScoreChanged);
+        m_onBattleStateChanged ??= OnBattleStateChanged;
+        m_onRunScoreChanged ??= OnRunScoreChanged;
+        m_onGameOver ??= OfferCurrentRun;
+        var events = EventManager.Instance;
+        events.AddEventListener(EventID.OnLevelChanged, m_onLevelChanged);
+        events.AddEventListener(EventID.OnBestScoreChanged, m_onScoreChanged);
+        events.AddEventListener(EventID.OnBattleStateChanged, m_onBattleStateChanged);
+        events.AddEventListener(EventID.OnScoreChanged, m_onRunScoreChanged);
         Service.Achievements.Completed += m_onCompleted;
+        BattleViews.GameOver += m_onGameOver;
     }
 
     public override void OnDestruct()
     {
         base.OnDestruct();
-        EventManager.Instance.RemoveEventListener(EventID.OnLevelChanged, m_onLevelChanged!);
-        EventManager.Instance.RemoveEventListener(EventID.OnBestScoreChanged, m_onScoreChanged!);
+        var events = EventManager.Instance;
+        events.RemoveEventListener(EventID.OnLevelChanged, m_onLevelChanged!);
+        events.RemoveEventListener(EventID.OnBestScoreChanged, m_onScoreChanged!);
+        events.RemoveEventListener(EventID.OnBattleStateChanged, m_onBattleStateChanged!);
+        events.RemoveEventListener(EventID.OnScoreChanged, m_onRunScoreChanged!);
         Service.Achievements.Completed -= m_onCompleted;
+        BattleViews.GameOver -= m_onGameOver;
+    }
+
+    /// <summary>True while a run is being played that has not been offered to the leaderboards yet.</summary>
+    public bool IsRunLive => m_runLive;
+
+    /// <summary>
+    /// Offers the run being played to the leaderboards, once: its score, the stage it reached and the
+    /// skin and weapon in use. Nothing when no run is being played (or it was offered already).
+    /// </summary>
+    public void OfferCurrentRun()
+    {
+        if (!m_runLive)
+            return;
+        m_runLive = false;
+        var profile = DataManager.Instance;
+        ReportRunResult(new RunResult(m_runScore, profile.CurStage, profile.CurSkin, profile.CurWeapon));
+    }
+
+    /// <summary>The player leaves the run for the menu: it is offered to the leaderboards as it stands.</summary>
+    public static void OfferRunInProgress()
+    {
+        if (!applicationIsQuitting)
+            Instance.OfferCurrentRun();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        // Closing the game during a run ends it.
+        OfferCurrentRun();
+        base.OnApplicationQuit();
+    }
+
+    private void OnBattleStateChanged(object[]? param)
+    {
+        if (BattleEvents.TryReadBattleStateChanged(param, out var state) && state == BaseBattleState.BattleState.Start && !m_runLive)
+        {
+            m_runLive = true;
+            m_runScore = BattleManager.HasInstance ? BattleManager.Instance.CurScore : 0;
+        }
+    }
+
+    private void OnRunScoreChanged(object[]? param)
+    {
+        if (BattleEvents.TryReadScoreChanged(param, out int score, out _))
+            m_runScore = score;
     }
 
     /// <summary>The answer to sign-in. Signed in, the platform's achievements are loaded and handed to the game.</summary>
