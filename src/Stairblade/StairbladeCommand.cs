@@ -105,9 +105,20 @@ internal static class StairbladeCommand
             Description = "Check the shipped design tables and exit: 0 when they are sound, 1 with the fault named",
         };
 
+        var exportAudio = new Option<string?>("--export-audio")
+        {
+            Description = "Write every synthesized sound as a 16-bit WAV file at DIR/<resource path>.wav and exit",
+            HelpName = "DIR",
+        };
+        exportAudio.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--export-audio expects a folder.");
+        });
+
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
-            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData,
+            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData, exportAudio,
         };
         root.Validators.Add(r =>
         {
@@ -121,6 +132,8 @@ internal static class StairbladeCommand
         {
             if (parse.GetValue(validateData))
                 return DesignDataCheck.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), output, error);
+            if (parse.GetValue(exportAudio) is { } audioFolder)
+                return AudioExport.Run(audioFolder, output, error);
 
             WindowSize? size = null;
             if (parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _))
