@@ -128,6 +128,8 @@ public sealed class RaylibWindowHost : IDisposable
         while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
         {
             HandleWindowKeys();
+            if (Host.Application.Fullscreen != _fullscreen)
+                SetFullscreen(Host.Application.Fullscreen);
             KeepMinimumSize();
             TrackFocus();
             ApplyTargetFrameRate();
@@ -249,6 +251,7 @@ public sealed class RaylibWindowHost : IDisposable
     /// </summary>
     private void SetFullscreen(bool on)
     {
+        Host.Application.Fullscreen = on;
         if (on == _fullscreen)
             return;
         if (on)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stairblade.Game.Battle;
-using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Progression;
 using Stairblade.Game.UI;
 using Utility;
 
@@ -34,7 +34,6 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
 
     private OnEventCallBack? m_onLevelChanged;
     private OnEventCallBack? m_onScoreChanged;
-    private Action<LocalAchievement, string>? m_onCompleted;
     private OnEventCallBack? m_onBattleStateChanged;
     private OnEventCallBack? m_onRunScoreChanged;
     private Action? m_onGameOver;
@@ -58,6 +57,7 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
     {
         base.PreInit();
         Service.DebugLogging = debugLogEnabled;
+        AchievementManager.Instance.Platform ??= new AchievementPlatformLink();
         if (!isAuthenticated)
         {
             Service.Activate();
@@ -67,7 +67,6 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
 
         m_onLevelChanged ??= OnLevelChanged;
         m_onScoreChanged ??= OnScoreChanged;
-        m_onCompleted ??= OnAchievementCompleted;
         m_onBattleStateChanged ??= OnBattleStateChanged;
         m_onRunScoreChanged ??= OnRunScoreChanged;
         m_onGameOver ??= OfferCurrentRun;
@@ -76,7 +75,6 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
         events.AddEventListener(EventID.OnBestScoreChanged, m_onScoreChanged);
         events.AddEventListener(EventID.OnBattleStateChanged, m_onBattleStateChanged);
         events.AddEventListener(EventID.OnScoreChanged, m_onRunScoreChanged);
-        Service.Achievements.Completed += m_onCompleted;
         BattleViews.GameOver += m_onGameOver;
     }
 
@@ -88,8 +86,25 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
         events.RemoveEventListener(EventID.OnBestScoreChanged, m_onScoreChanged!);
         events.RemoveEventListener(EventID.OnBattleStateChanged, m_onBattleStateChanged!);
         events.RemoveEventListener(EventID.OnScoreChanged, m_onRunScoreChanged!);
-        Service.Achievements.Completed -= m_onCompleted;
         BattleViews.GameOver -= m_onGameOver;
+    }
+
+    /// <summary>Real seconds between writes of plain achievement progress (completions are written at once).</summary>
+    public const float PROGRESS_WRITE_INTERVAL = 2f;
+
+    private double m_nextProgressWrite;
+
+    /// <summary>Writes achievement progress at most every <see cref="PROGRESS_WRITE_INTERVAL"/> seconds, so that a kill costs no disk write.</summary>
+    public override void RenderUpdate()
+    {
+        var achievements = Service.Achievements;
+        if (!achievements.HasUnsavedProgress)
+            return;
+        double now = Host.Time.RealtimeSinceStartup;
+        if (now < m_nextProgressWrite)
+            return;
+        m_nextProgressWrite = now + PROGRESS_WRITE_INTERVAL;
+        achievements.Flush();
     }
 
     /// <summary>True while a run is being played that has not been offered to the leaderboards yet.</summary>
@@ -119,6 +134,7 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
     {
         // Closing the game during a run ends it.
         OfferCurrentRun();
+        Service.Achievements.Flush();
         base.OnApplicationQuit();
     }
 
@@ -249,31 +265,44 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
         SyncAchievementItems();
     }
 
-    /// <summary>A completed achievement: the platform's list is loaded again, so that the next step of its chain is revealed.</summary>
-    private static void OnAchievementCompleted(LocalAchievement achievement, string name)
-    {
-        _ = achievement;
-        _ = name;
-        if (isAuthenticated)
-            Service.LoadAchievements(HandleAchievementsLoaded);
-    }
-
     /// <summary>
-    /// The game's achievement items mirror the achievement table one to one (each record's platform id
-    /// and next id), so the records are walked here: a completed step reveals its hidden successor.
+    /// Hands the platform's achievements to the achievement manager (which takes the platform's progress
+    /// and reveals the next step of a completed chain), then reports the progress the game worked out
+    /// that the platform does not know yet (made while signed out, or before this data folder kept any).
     /// </summary>
     private static void SyncAchievementItems()
     {
-        foreach (var record in ConfigDataManager.Instance.GetConfigDataDictionary<AchievementConfig>())
+        var manager = AchievementManager.Instance;
+        manager.OnAchievementsLoaded(Loaded());
+        bool reported = false;
+        foreach (var item in manager.GetAchieveData())
         {
-            if (!achDic.TryGetValue(record.googleAchID, out var loaded) || !loaded.completed)
-                continue;
-            string next = record.nextGoogleAchId;
-            if (next.Length > 0 && achDic.TryGetValue(next, out var successor) && successor.hidden)
+            if (achDic.TryGetValue(item.achievementId, out var known) && item.localProgress > known.percentCompleted)
             {
-                RevealAchievement(next, null);
-                achDic[next] = successor with { hidden = false };
+                ReportProgress(item.achievementId, item.localProgress, null);
+                reported = true;
             }
         }
+
+        if (!reported)
+            return;
+
+        // What was just reported may complete a step: with the platform's list once more, its successor is revealed.
+        Service.LoadAchievements(achievements =>
+        {
+            if (achievements is null)
+                return;
+            foreach (var a in achievements)
+                achDic[a.id] = a;
+            manager.OnAchievementsLoaded(Loaded());
+        });
+    }
+
+    private static List<PlatformAchievement> Loaded()
+    {
+        var loaded = new List<PlatformAchievement>(achDic.Count);
+        foreach (var a in achDic.Values)
+            loaded.Add(new PlatformAchievement(a.id, a.percentCompleted, a.completed, a.hidden));
+        return loaded;
     }
 }
