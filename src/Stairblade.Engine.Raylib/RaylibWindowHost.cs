@@ -129,6 +129,8 @@ public sealed class RaylibWindowHost : IDisposable
         while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
         {
             HandleWindowKeys();
+            if (Host.Application.Fullscreen != _fullscreen)
+                SetFullscreen(Host.Application.Fullscreen);
             KeepMinimumSize();
             TrackFocus();
             ApplyTargetFrameRate();
@@ -250,6 +252,7 @@ public sealed class RaylibWindowHost : IDisposable
     /// </summary>
     private void SetFullscreen(bool on)
     {
+        Host.Application.Fullscreen = on;
         if (on == _fullscreen)
             return;
         if (on)
