@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
+using Stairblade.Game.Services;
 
 namespace Stairblade;
 
@@ -104,6 +105,17 @@ internal static class StairbladeCommand
             Description = "Check the shipped design tables and exit: 0 when they are sound, 1 with the fault named",
         };
 
+        var exportAudio = new Option<string?>("--export-audio")
+        {
+            Description = "Write every synthesized sound as a 16-bit WAV file at DIR/<resource path>.wav and exit",
+            HelpName = "DIR",
+        };
+        exportAudio.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--export-audio expects a folder.");
+        });
+
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "Let a bot play: it aims at the enemy's head, presses PLAY and REVIVE, and watches the sponsor breaks",
@@ -123,7 +135,7 @@ internal static class StairbladeCommand
 
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
-            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData,
+            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData, exportAudio,
             autoplay, missRate, stages,
         };
         root.Validators.Add(r =>
@@ -142,6 +154,8 @@ internal static class StairbladeCommand
         {
             if (parse.GetValue(validateData))
                 return DesignDataCheck.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), output, error);
+            if (parse.GetValue(exportAudio) is { } audioFolder)
+                return AudioExport.Run(audioFolder, output, error);
 
             WindowSize? size = null;
             if (parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _))
@@ -248,11 +262,14 @@ internal static class StairbladeCommand
         catch (InvalidOperationException e)
         {
             // A condition the game explains itself (no display, no data folder): the message says it all.
+            // One thrown once the game runs is a fault of the game, and the crash reporter keeps it.
+            CrashReportAdapter.ReportEscaped(e);
             error.WriteLine("stairblade: " + e.Message);
             return 1;
         }
         catch (Exception e)
         {
+            CrashReportAdapter.ReportEscaped(e);
             error.WriteLine("stairblade: " + e.GetType().Name + ": " + e.Message);
             error.WriteLine(e.StackTrace);
             return 1;

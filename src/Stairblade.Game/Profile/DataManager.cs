@@ -2,6 +2,7 @@ using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
 using Utility;
 using Stairblade.Game.Foundation;
+using Stairblade.Game.Progression;
 
 namespace Stairblade.Game.Profile;
 
@@ -22,7 +23,15 @@ public sealed class DataManager : Singleton<DataManager>
 
     private UserSettings m_settings = new();
     private readonly Dictionary<int, int> m_chipDic = new();
+    private readonly PlayerSkinStatusManager m_playerSkinStatusManager;
+    private bool m_savesHeld;
     private KeyValueStore? m_store;
+
+    public DataManager()
+    {
+        m_playerSkinStatusManager = new PlayerSkinStatusManager(this);
+    }
+
     private bool m_replaceDamaged;
 
     /// <summary>The store the profile lives in; by default the engine host's.</summary>
@@ -41,6 +50,7 @@ public sealed class DataManager : Singleton<DataManager>
                 return;
             m_settings.m_curStage = Math.Min(value, MAX_STAGE);
             ProfileEvents.RaiseLevelChanged(value);
+            AchievementManager.Instance.UpdateAchieve(AchieveType.BestLevel, m_settings.m_curStage);
         }
     }
 
@@ -64,7 +74,10 @@ public sealed class DataManager : Singleton<DataManager>
             int old = m_settings.m_bestScore;
             m_settings.m_bestScore = value;
             if (value > old)
+            {
                 ProfileEvents.RaiseBestScoreChanged(value);
+                AchievementManager.Instance.UpdateAchieve(AchieveType.BestScore, value);
+            }
         }
     }
 
@@ -81,25 +94,41 @@ public sealed class DataManager : Singleton<DataManager>
     public int TotalKilledEnemyCount
     {
         get => m_settings.m_totalKilledEnemyCount;
-        set => m_settings.m_totalKilledEnemyCount = value;
+        set
+        {
+            m_settings.m_totalKilledEnemyCount = value;
+            AchievementManager.Instance.UpdateAchieve(AchieveType.KillingEnemys, value);
+        }
     }
 
     public int TotalCriticalHit
     {
         get => m_settings.m_totalCriticalHit;
-        set => m_settings.m_totalCriticalHit = value;
+        set
+        {
+            m_settings.m_totalCriticalHit = value;
+            AchievementManager.Instance.UpdateAchieve(AchieveType.WeaknessShoots, value);
+        }
     }
 
     public int BestCombo
     {
         get => m_settings.m_bestCombo;
-        set => m_settings.m_bestCombo = value;
+        set
+        {
+            m_settings.m_bestCombo = value;
+            AchievementManager.Instance.UpdateAchieve(AchieveType.MaxCombo, value);
+        }
     }
 
     public int TotalGainGold
     {
         get => m_settings.m_totalGainGold;
-        set => m_settings.m_totalGainGold = value;
+        set
+        {
+            m_settings.m_totalGainGold = value;
+            AchievementManager.Instance.UpdateAchieve(AchieveType.CollectCoins, value);
+        }
     }
 
     public int CurChallengeId
@@ -115,8 +144,15 @@ public sealed class DataManager : Singleton<DataManager>
         set => m_settings.m_jsonPlayerSkinStatus = value;
     }
 
-    /// <summary>Registers the profile's event answers.</summary>
-    public void Init() => ProcOnEventDataManager.EventRegister();
+    /// <summary>The skin collection, stored as text in the profile record.</summary>
+    public PlayerSkinStatusManager PlayerSkinStatusManager => m_playerSkinStatusManager;
+
+    /// <summary>Registers the profile's event answers and builds the skin collection (its default skins owned).</summary>
+    public void Init()
+    {
+        ProcOnEventDataManager.EventRegister();
+        m_playerSkinStatusManager.Init();
+    }
 
     public void UnInit() => ProcOnEventDataManager.EventRemove();
 
@@ -167,6 +203,10 @@ public sealed class DataManager : Singleton<DataManager>
     /// </summary>
     public void Save()
     {
+        if (m_savesHeld)
+            return;
+        m_playerSkinStatusManager.UpdateAll();
+        m_settings.m_jsonPlayerSkinStatus = m_playerSkinStatusManager.Serialize();
         m_settings.m_playerChipList.Clear();
         foreach (var (itemId, count) in m_chipDic)
             m_settings.m_playerChipList.Add(new PlayerItemChipData { itemId = itemId, count = count });
@@ -377,19 +417,39 @@ public sealed class DataManager : Singleton<DataManager>
     /// <summary>A fresh record with its first-run values, in memory only.</summary>
     private void StartFresh()
     {
-        m_settings = new UserSettings();
-        m_chipDic.Clear();
-        VerifySetting(save: false);
+        m_savesHeld = true;
+        try
+        {
+            m_settings = new UserSettings();
+            m_chipDic.Clear();
+            m_playerSkinStatusManager.Init();
+            VerifySetting();
+        }
+        finally
+        {
+            m_savesHeld = false;
+        }
     }
 
+    // Mending writes nothing: the caller decides what is stored, and when.
     private void Apply(StoredProfile stored)
     {
-        var settings = stored.Settings!;
-        m_settings = settings;
-        m_chipDic.Clear();
-        foreach (var chip in settings.m_playerChipList)
-            m_chipDic.Add(chip.itemId, chip.count);
-        Mend(stored.Fields!);
+        m_savesHeld = true;
+        try
+        {
+            var settings = stored.Settings!;
+            m_settings = settings;
+            m_chipDic.Clear();
+            foreach (var chip in settings.m_playerChipList)
+                m_chipDic.Add(chip.itemId, chip.count);
+            m_playerSkinStatusManager.Init();
+            m_playerSkinStatusManager.Deserialize(settings.m_jsonPlayerSkinStatus);
+            Mend(stored.Fields!);
+        }
+        finally
+        {
+            m_savesHeld = false;
+        }
     }
 
     /// <summary>
@@ -426,7 +486,7 @@ public sealed class DataManager : Singleton<DataManager>
         if (m_settings.m_curWeaponId == 0)
         {
             m_settings.m_curWeaponId = DEFAULT_WEAPON_ID;
-            OwnStarterWeapon();
+            GrantStarterWeapon();
             mended.Add(nameof(UserSettings.m_curWeaponId));
         }
 
@@ -444,8 +504,8 @@ public sealed class DataManager : Singleton<DataManager>
             LogManager.Instance.LogWarning("Profile fields given their first-run values: " + string.Join(", ", mended));
     }
 
-    /// <summary>First-run defaults; the starter weapon's save is left out when the profile lives in memory only.</summary>
-    private void VerifySetting(bool save = true)
+    /// <summary>First-run defaults; granting the starter weapon saves the profile unless saves are held.</summary>
+    private void VerifySetting()
     {
         if (m_settings.m_curSkinId == 0)
             m_settings.m_curSkinId = DEFAULT_SKIN_ID;
@@ -454,9 +514,7 @@ public sealed class DataManager : Singleton<DataManager>
         if (m_settings.m_curWeaponId == 0)
         {
             m_settings.m_curWeaponId = DEFAULT_WEAPON_ID;
-            OwnStarterWeapon();
-            if (save)
-                Save();
+            GrantStarterWeapon();
         }
 
         if (m_settings.m_curChallengeId == 0)
@@ -464,13 +522,16 @@ public sealed class DataManager : Singleton<DataManager>
         m_settings.isSoundEnable = true;
     }
 
-    /// <summary>Gives the profile the starter weapon (obtaining a weapon saves; the caller does that).</summary>
-    private void OwnStarterWeapon()
+    /// <summary>
+    /// Gives the player the starter weapon through the weapon collection, which is read from this record
+    /// first so that the grant keeps every weapon and chip the record holds.
+    /// </summary>
+    private void GrantStarterWeapon()
     {
-        if (!m_settings.m_hasWeaponList.Contains(DEFAULT_WEAPON_ID))
-            m_settings.m_hasWeaponList.Add(DEFAULT_WEAPON_ID);
-        if (!m_settings.m_playerWeaponList.Contains(DEFAULT_WEAPON_ID))
-            m_settings.m_playerWeaponList.Add(DEFAULT_WEAPON_ID);
+        var weapons = ReferenceEquals(this, m_instance) ? WeaponManager.Instance : new WeaponManager(this);
+        weapons.Load();
+        if (!weapons.IsOwned(DEFAULT_WEAPON_ID))
+            weapons.AddWeapon(DEFAULT_WEAPON_ID, false);
     }
 
     /// <summary>A stored text as read: its state, the fault or damage when it did not read, and the record when it did.</summary>

@@ -6,12 +6,16 @@ namespace Stairblade.Game.UI;
 public static class RunFlow
 {
     /// <summary>
-    /// Leaves the run for the launch view: every view closed, then the battle back to its initial state,
-    /// which rebuilds the stage and opens the launch view.
+    /// Leaves the run for the launch view: every view closed, score and combo back to 0, then the battle
+    /// back to its initial state, which rebuilds the stage and opens the launch view. The best score
+    /// keeps the record.
     /// </summary>
     public static void BackHome()
     {
         UIManager.Instance.CloseAll();
-        BattleManager.Instance.ChangeState(BaseBattleState.BattleState.Init);
+        var battle = BattleManager.Instance;
+        battle.CurScore = 0;
+        battle.CurCombo = 0;
+        battle.ChangeState(BaseBattleState.BattleState.Init);
     }
 }

@@ -130,6 +130,23 @@ public sealed class SynthToolkitTests
         Assert.Equal(first, second);
     }
 
+    [Theory]
+    [InlineData(0, 37)]
+    [InlineData(3, 64)]
+    [InlineData(5, 5)]
+    public void Mixing_adds_the_scaled_source_over_the_common_length_whatever_the_alignment(int offset, int length)
+    {
+        var destination = Enumerable.Range(0, 80).Select(i => i * 0.01f).ToArray();
+        var source = Enumerable.Range(0, length).Select(i => 1f - (i * 0.02f)).ToArray();
+        var expected = destination.ToArray();
+        for (int i = 0; i < length && offset + i < expected.Length; i++)
+            expected[offset + i] += source[i] * 0.5f;
+
+        PcmSynth.Mix(destination.AsSpan(offset), source, 0.5f);
+
+        Assert.Equal(expected, destination);
+    }
+
     [Fact]
     public void Levels_are_measured_in_decibels_of_full_scale()
     {

@@ -1,8 +1,7 @@
-using System.Numerics;
 using Stairblade.Engine;
 using Stairblade.Engine.Input;
-using Stairblade.Engine.UI;
 using Stairblade.Game.Content;
+using Stairblade.Game.UI;
 
 namespace Stairblade.Game.Tests.UI;
 
@@ -35,18 +34,10 @@ internal sealed class ViewTestGame : IDisposable
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Frame));
 
-    /// <summary>Where a control's rectangle has its centre on the screen.</summary>
-    public static Vector2 CentreOf(Component c)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        c.GetComponent<RectTransform>()!.GetWorldCorners(corners);
-        return (corners[0] + corners[2]) * 0.5f;
-    }
-
     /// <summary>A press and, a frame later, a release at the control's centre (a click through the event system).</summary>
     public void Click(Component control)
     {
-        var at = CentreOf(control);
+        var at = UIManager.ScreenPointOf(control);
         Input.MovePointer(at);
         Frames();
         Input.Press(at);

@@ -14,5 +14,9 @@ public static class ViewsContent
         LaunchViewArt.Register(registry);
         PausePanelArt.Register(registry);
         ReviveViewArt.Register(registry);
+        HudWidgetArt.Register(registry);
+        MainViewArt.Register(registry);
+        BossViewArt.Register(registry);
+        OverViewArt.Register(registry);
     }
 }
