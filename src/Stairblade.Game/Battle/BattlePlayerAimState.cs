@@ -1,11 +1,12 @@
-using Stairblade.Engine.Input;
+using Stairblade.Game.UI;
 
 namespace Stairblade.Game.Battle;
 
 /// <summary>
 /// Battle state <see cref="BaseBattleState.BattleState.PlayerAim"/>: the aim swings until the player taps —
-/// the primary pointer pressed anywhere (a click or a touch) or Space, read from the frame's input
-/// snapshot — which turns on the two stand pieces' colliders and throws.
+/// the primary pointer pressed anywhere but on a button (a click or a touch) or Space, read from the
+/// frame's input snapshot, never while the game is paused — which turns on the two stand pieces'
+/// colliders and throws.
 /// </summary>
 public sealed class BattlePlayerAimState : BaseBattleState
 {
@@ -28,8 +29,7 @@ public sealed class BattlePlayerAimState : BaseBattleState
 
     public override void Update()
     {
-        var input = m_battleMgr.Host.Input;
-        if (input.GetMouseButtonDown(0) || input.GetKeyDown(Key.Space))
+        if (UIManager.Instance.IsThrowTap())
             OnMouseButtonDown();
     }
 

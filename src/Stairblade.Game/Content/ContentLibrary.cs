@@ -1,5 +1,7 @@
 using Stairblade.Engine.Resources;
+using Stairblade.Game.Content.Art;
 using Stairblade.Game.Content.Battle;
+using Stairblade.Game.Content.Sound;
 
 namespace Stairblade.Game.Content;
 
@@ -14,6 +16,7 @@ public static class ContentLibrary
         ArgumentNullException.ThrowIfNull(registry);
         SkyArt.Register(registry);
         CloudArt.Register(registry);
+        ArtLibrary.Register(registry);
         BattleContent.Register(registry);
         HeroArt.Register(registry);
         SoundArt.Register(registry);

@@ -15,6 +15,7 @@ public static class NumberText
     private static readonly string?[] s_plain = new string?[CACHED];
     private static readonly string?[] s_plus = new string?[CACHED];
     private static readonly string?[] s_grouped = new string?[CACHED];
+    private static readonly string?[] s_minus = new string?[CACHED];
 
     /// <summary>The value in decimal ("1234").</summary>
     public static string Of(int value) => (uint)value < CACHED
@@ -25,6 +26,11 @@ public static class NumberText
     public static string Plus(int value) => (uint)value < CACHED
         ? s_plus[value] ??= "+" + Of(value)
         : "+" + Of(value);
+
+    /// <summary>A negative value with its minus sign ("-12"), for floating damage; cached like the others.</summary>
+    public static string Minus(int value) => value < 0 && value > -CACHED
+        ? s_minus[-value] ??= "-" + Of(-value)
+        : Of(value);
 
     /// <summary>The value with thousands separators ("12,345"), for gold.</summary>
     public static string Grouped(int value) => (uint)value < CACHED

@@ -257,6 +257,19 @@ public sealed class UIManager : SingletonEntity<UIManager>
         m_toast.Show(message);
     }
 
+    /// <summary>
+    /// Where on the game screen a control's rectangle has its centre: the point a player (or a bot
+    /// working the views through the pointer) clicks to press it.
+    /// </summary>
+    public static Vector2 ScreenPointOf(Component control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var rect = control.GetComponent<RectTransform>() ?? throw new ArgumentException("\"" + control.Name + "\" has no rectangle.", nameof(control));
+        rect.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
     /// <summary>Turns a screen point into a position on the views' canvas (canvas units are the game's screen pixels).</summary>
     public Vector3 ScreenToUIPoint(Vector3 screen) => new(screen.X, screen.Y, 0f);
 

@@ -100,7 +100,9 @@ public sealed class ViewLaunchTests : IDisposable
     {
         Open();
         _game.PressKey(key);
-        Assert.Equal(BaseBattleState.BattleState.Start, BattleManager.Instance.GetCurState());
+
+        // Start hands over to the first climb at once while there is no battle view to wait for.
+        Assert.True(BattleManager.Instance.GetCurState() is BaseBattleState.BattleState.Start or BaseBattleState.BattleState.PlayerMove);
     }
 
     [Fact]

@@ -9,6 +9,10 @@ public static class BattleContent
     {
         ArgumentNullException.ThrowIfNull(registry);
         StairPieceTemplates.Register(registry);
+        FighterTemplates.Register(registry);
+        WeaponTemplates.Register(registry);
+        EffectTemplates.Register(registry);
+        BackgroundArt.Register(registry);
         BattleSceneTemplate.Register(registry);
     }
 }

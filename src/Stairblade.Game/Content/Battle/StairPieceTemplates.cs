@@ -14,16 +14,19 @@ namespace Stairblade.Game.Content.Battle;
 /// <para>Geometry of an unmirrored piece (the even places of the chain): the root sits at the foot's
 /// height below the top point; the flight rises towards −x from the foot at (w, 0) to the top point at
 /// (0, rise), the landing runs on from the top towards −x past the side of the screen and ends in a
-/// tall side board, and a floor slab runs back from the foot at foot level (it lies behind the piece
-/// below, which the next piece up starts from). Odd places mirror it.</para>
+/// tall side board, and a floor slab runs back from the foot at foot level to the top of the piece
+/// below (it lies behind that piece). Odd places mirror it.</para>
 /// </summary>
 public static class StairPieceTemplates
 {
     /// <summary>Where the first piece of a stage stands before the staircase moves it left by 1 to 1.96.</summary>
     public static readonly Vector2 FIRST_PIECE_POSITION = new(0.46f, -4.3f);
 
-    /// <summary>Length of the floor slab that runs back from the foot.</summary>
-    public const float BACK_FLOOR_LENGTH = 5.5f;
+    /// <summary>Length of the floor slab that runs back from the foot before placement fits it to the piece below.</summary>
+    public const float BACK_FLOOR_LENGTH = 1f;
+
+    /// <summary>Length of one tile of the back floor's picture.</summary>
+    public const float SLAB_TILE = 0.8f;
 
     /// <summary>How far the side board's collider reaches below and above the landing.</summary>
     public const float BOARD_BELOW = 7f;
@@ -82,6 +85,13 @@ public static class StairPieceTemplates
         var back = scene.CreateGameObject("BackFloor", art.Transform).AddComponent<SpriteRenderer>();
         back.Sprite = resources.Load<Sprite>(SlabPath(theme));
         back.SortingOrder = StairArt.SORT_COLUMN;
+        back.DrawMode = SpriteDrawMode.Tiled;
+        back.DrawSize = new Vector2(BACK_FLOOR_LENGTH, slab);
+        LayerWrap.SetLayer(back.GameObject, LayerWrap.GameLayer.Stair, false);
+        var backCollider = back.GameObject.AddComponent<BoxCollider2D>();
+        backCollider.Size = new Vector2(BACK_FLOOR_LENGTH, slab);
+        backCollider.Offset = new Vector2(-BACK_FLOOR_LENGTH * 0.5f, -slab * 0.5f);
+        backCollider.Friction = 0.6f;
 
         float landingEnd = ((steps - 1) * sw) + StairArt.LANDING_LENGTH;
         var board = scene.CreateGameObject("BoardPicture", art.Transform).AddComponent<SpriteRenderer>();
@@ -98,7 +108,6 @@ public static class StairPieceTemplates
 
         float landingStart = steps * sw;
         AddBox(art, "Landing", new Vector2((landingStart + landingEnd) * 0.5f, rise - (slab * 0.5f)), new Vector2(landingEnd - landingStart, slab), LayerWrap.GameLayer.Stair);
-        AddBox(art, "BackFloorCollider", new Vector2(-BACK_FLOOR_LENGTH * 0.5f, -slab * 0.5f), new Vector2(BACK_FLOOR_LENGTH, slab), LayerWrap.GameLayer.Stair);
         AddBox(
             art,
             "StairBoard",
@@ -122,6 +131,8 @@ public static class StairPieceTemplates
         stair.m_downstairPos = foot.Transform;
         stair.m_upstairPos = top.Transform;
         stair.m_bottom = bottom;
+        stair.m_backFloor = back;
+        stair.m_backFloorCollider = backCollider;
     }
 
     private static void AddBox(GameObject parent, string name, Vector2 centre, Vector2 size, LayerWrap.GameLayer layer)
@@ -134,11 +145,11 @@ public static class StairPieceTemplates
         box.Friction = 0.6f;
     }
 
-    /// <summary>The floor slab behind the foot: the landing's face and tread, pivot at its top right.</summary>
+    /// <summary>One tile of the floor slab behind the foot: the landing's face and tread, pivot at its top right.</summary>
     private static Sprite SlabSprite(StairTheme t)
     {
         const float PPU = 100f;
-        float width = BACK_FLOOR_LENGTH * PPU;
+        float width = SLAB_TILE * PPU;
         float height = StairArt.SLAB_THICKNESS * PPU;
         const float TREAD_HEIGHT = 7f;
         var b = new PictureBuilder(width, height)
@@ -146,8 +157,7 @@ public static class StairPieceTemplates
             .Rect(0f, height - TREAD_HEIGHT, width, TREAD_HEIGHT, t.Tread)
             .Rect(0f, height - 2f, width, 2f, Color.Lerp(t.Tread, Color.White, 0.55f))
             .Rect(0f, height - TREAD_HEIGHT - 3f, width, 3f, t.Joint.WithAlpha(0.8f));
-        for (float x = 60f; x < width; x += 80f)
-            b.Rect(x, 0f, 2.5f, height - TREAD_HEIGHT, t.Joint.WithAlpha(0.5f));
-        return new Sprite(t.Name + "Slab", b.Build(), new Vector2(BACK_FLOOR_LENGTH, StairArt.SLAB_THICKNESS), new Vector2(1f, 1f));
+        b.Rect(width - 2.5f, 0f, 2.5f, height - TREAD_HEIGHT, t.Joint.WithAlpha(0.5f));
+        return new Sprite(t.Name + "Slab", b.Build(), new Vector2(SLAB_TILE, StairArt.SLAB_THICKNESS), new Vector2(1f, 1f));
     }
 }

@@ -18,5 +18,9 @@ public static class ViewsContent
         SupplementViewArt.Register(registry);
         PausePanelArt.Register(registry);
         ReviveViewArt.Register(registry);
+        HudWidgetArt.Register(registry);
+        MainViewArt.Register(registry);
+        BossViewArt.Register(registry);
+        OverViewArt.Register(registry);
     }
 }

@@ -128,6 +128,7 @@ public sealed class ViewRevive : UIBase
         LogManager.Instance.Log("ViewRevive OnRevive");
         ViewEvents.RaiseSelectRevive();
         UIManager.Instance.Hide(Path);
+        ViewAnalytics.Event("Revive");
     }
 
     /// <summary>Declined, timed out or unpaid: this view closes (it is destroyed) and the run ends.</summary>
