@@ -25,6 +25,11 @@ internal static class GameRunner
 
         // The battle's set-up opens the launch view over the stage it builds; after a failed start-up
         // the root shows the fault instead.
-        return GameState.Instance.StartupError;
+        string? error = GameState.Instance.StartupError;
+
+        // The outside-service wrappers start with the game (the social one reports the app's activation).
+        if (error is null)
+            ServiceWrappers.Start();
+        return error;
     }
 }
