@@ -131,7 +131,7 @@ public sealed class ViewLaunch : UIBase
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewLaunch OnRankBoard");
-        UIManager.Instance.ShowToast(SOON_RANK);
+        RunFlow.ShowLeaderboard();
     }
 
     private static int Entry(IReadOnlyList<int>? list, int index) =>
