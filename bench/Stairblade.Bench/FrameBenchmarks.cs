@@ -10,9 +10,10 @@ namespace Stairblade.Bench;
 
 /// <summary>
 /// One headless frame of the first screen as the executable starts it (the game's bootstrap with its
-/// frame hub and start-up, then the title screen: sky, drifting clouds, eight stair pieces, the breathing
-/// hero, the title view with its pulsing button and the pointer resting over it), after a warm-up that
-/// starts every tween, so the steady state is measured. A steady frame should allocate nothing.
+/// frame hub and start-up, the battle set up behind the launch view: the stage's sky, drifting clouds,
+/// the staircase, the breathing hero, the launch view with the pointer resting over its start button),
+/// after a warm-up that starts every tween, so the steady state is measured. A steady frame should
+/// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -28,10 +29,11 @@ public class FrameBenchmarks
         _host = new EngineHost(new EngineHostOptions { Seed = 1, Input = input });
         ContentLibrary.Register(_host.Resources);
         GameBootstrap.Start(_host);
-        var screen = TitleScreen.Create(_host);
+        _host.Run(2, FrameTime);
+        var launch = _host.Scene.FindObjectOfType<ViewLaunch>()!;
 
         // Hover the button so the event system's raycast and the button's state run every frame.
-        var button = screen.View.GetComponentInChildren<Stairblade.Engine.UI.Button>()!;
+        var button = launch.m_startButton;
         input.MovePointer(new System.Numerics.Vector2(button.Transform.Position.X, button.Transform.Position.Y));
         _host.Run(240, FrameTime);
     }
@@ -39,10 +41,9 @@ public class FrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _host.Quit();
-        Directory.Delete(_host.Application.PersistentDataPath, true);
+        _host.Dispose();
     }
 
     [Benchmark]
-    public void TitleScreenFrame() => _host.Tick(FrameTime);
+    public void LaunchScreenFrame() => _host.Tick(FrameTime);
 }

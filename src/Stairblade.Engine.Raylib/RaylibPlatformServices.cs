@@ -21,7 +21,16 @@ public sealed class RaylibPlatformServices : IPlatformServices
         _pending.Add((path, done));
     }
 
-    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text ?? string.Empty);
+    /// <summary>
+    /// The window library reports no failure, so the text is read back: a system without a clipboard
+    /// (no clipboard service, a headless session) gives back something else.
+    /// </summary>
+    public bool SetClipboardText(string text)
+    {
+        text ??= string.Empty;
+        Raylib_cs.Raylib.SetClipboardText(text);
+        return string.Equals(GetClipboardText(), text, StringComparison.Ordinal);
+    }
 
     public string GetClipboardText() => GetClipboardText_() ?? string.Empty;
 

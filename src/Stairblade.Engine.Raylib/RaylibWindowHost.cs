@@ -60,8 +60,9 @@ public sealed class RaylibWindowHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         long phase = Stopwatch.GetTimestamp();
+        var opening = WindowPlacement.Opening(width, height);
         using (DisplayCheck.EnsureDisplay())
-            InitWindow(Math.Max(width, RaylibWindowOptions.MinimumWidth), Math.Max(height, RaylibWindowOptions.MinimumHeight), options.Title);
+            InitWindow(opening.Width, opening.Height, options.Title);
         options.Stats?.Phase("window", Stopwatch.GetElapsedTime(phase));
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
@@ -128,6 +129,8 @@ public sealed class RaylibWindowHost : IDisposable
         while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
         {
             HandleWindowKeys();
+            if (Host.Application.Fullscreen != _fullscreen)
+                SetFullscreen(Host.Application.Fullscreen);
             KeepMinimumSize();
             TrackFocus();
             ApplyTargetFrameRate();
@@ -252,6 +255,7 @@ public sealed class RaylibWindowHost : IDisposable
     /// </summary>
     private void SetFullscreen(bool on)
     {
+        Host.Application.Fullscreen = on;
         if (on == _fullscreen)
             return;
         if (on)

@@ -16,6 +16,7 @@ internal sealed class TextPainter(FontLibrary fonts)
     private static readonly Vector2[] s_ring16 = Ring(16);
     private LineSpan[] _lines = new LineSpan[8];
     private int _lineCount;
+    private float _spacing;
 
     /// <summary>Rasterizes the glyphs the text will need (before drawing, outside camera and scissor modes).</summary>
     public void Prepare(Text text, float pixelsPerUnit)
@@ -40,6 +41,7 @@ internal sealed class TextPainter(FontLibrary fonts)
             return;
 
         float size = text.FontSize;
+        _spacing = text.CharacterSpacing;
         var face = fonts.Pick(text.Bold, size * pixelsPerUnit);
         float width = rect.Z;
         float height = rect.W;
@@ -137,9 +139,9 @@ internal sealed class TextPainter(FontLibrary fonts)
     }
 
     /// <summary>A glyph's advance; the carriage return of a Windows line break takes no room (and is not drawn).</summary>
-    private static float Advance(FontFace face, int codepoint, float size) => codepoint == '\r' ? 0f : face.Advance(codepoint, size);
+    private float Advance(FontFace face, int codepoint, float size) => codepoint == '\r' ? 0f : face.Advance(codepoint, size) + _spacing;
 
-    private static float Measure(string s, int start, int end, FontFace face, float size)
+    private float Measure(string s, int start, int end, FontFace face, float size)
     {
         // Trailing spaces do not count towards a line's width (alignment would look off).
         while (end > start && s[end - 1] == ' ')
@@ -152,6 +154,9 @@ internal sealed class TextPainter(FontLibrary fonts)
             i += len;
         }
 
+        // The extra space goes between characters, not after the last one.
+        if (w > 0f)
+            w -= _spacing;
         return w;
     }
 

@@ -2,6 +2,7 @@ using Stairblade.Engine;
 using Stairblade.Game.Config;
 using Stairblade.Game.Foundation;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Progression;
 using Utility;
 
 namespace Stairblade.Game;
@@ -73,6 +74,9 @@ public static class GameBootstrap
         SetDefault(StartupSequence.Step.LoadConfig, static () => ConfigDataManager.Instance.Init(null));
         SetDefault(StartupSequence.Step.InitProfile, static () => DataManager.Instance.Init());
         SetDefault(StartupSequence.Step.LoadProfile, static () => DataManager.Instance.Load());
+        SetDefault(StartupSequence.Step.LoadWeapons, static () => WeaponManager.Instance.Load());
+        SetDefault(StartupSequence.Step.InitChallenges, static () => ChallengeManager.Instance.Init());
+        SetDefault(StartupSequence.Step.InitAchievements, static () => AchievementManager.Instance.Init());
     }
 
     private static void SetDefault(StartupSequence.Step step, Action action)

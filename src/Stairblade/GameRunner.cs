@@ -2,8 +2,9 @@ using Stairblade.Engine;
 using Stairblade.Game;
 using Stairblade.Game.Audio;
 using Stairblade.Game.Content;
+using Stairblade.Game.Content.Sound;
 using Stairblade.Game.Foundation;
-using Stairblade.Game.UI.Views;
+using Stairblade.Game.Services;
 
 namespace Stairblade;
 
@@ -11,19 +12,24 @@ namespace Stairblade;
 internal static class GameRunner
 {
     /// <summary>Starts the game; returns why start-up stopped (a broken design table), or null.</summary>
-    public static string? Start(EngineHost host)
+    public static string? Start(EngineHost host, LaunchOptions? options = null)
     {
+        // The sounds render on background threads meanwhile; the music starts once its track is ready.
+        SoundArt.PrepareInBackground();
         ContentLibrary.Register(host.Resources);
+        SponsorBreak.Instance.Enabled = options?.NoRewarded != true;
         GameBootstrap.Start(host);
 
         // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
-        _ = SoundManager.Instance;
+        SoundManager.Instance.BgmReady = SoundArt.IsReady;
+
+        // The battle's set-up opens the launch view over the stage it builds; after a failed start-up
+        // the root shows the fault instead.
         string? error = GameState.Instance.StartupError;
 
-        // The title screen stands in front until the launch view takes over the first screen; after a
-        // failed start-up the root shows the fault instead.
+        // The outside-service wrappers start with the game (the social one reports the app's activation).
         if (error is null)
-            TitleScreen.Create(host);
+            ServiceWrappers.Start();
         return error;
     }
 }

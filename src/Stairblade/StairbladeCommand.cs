@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
+using Stairblade.Game.Services;
 
 namespace Stairblade;
 
@@ -24,8 +25,14 @@ internal static class StairbladeCommand
         };
         dataDir.Validators.Add(r =>
         {
-            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+            string? folder = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(folder))
                 r.AddError("--data-dir expects a folder.");
+
+            // The parser takes whatever follows as the folder, so "--data-dir --headless" would make a
+            // folder named --headless and drop the option.
+            else if (folder.StartsWith('-'))
+                r.AddError($"--data-dir expects a folder, not \"{folder}\"; give the folder right after --data-dir (write ./{folder} for a folder of that name).");
         });
         var seed = new Option<int?>("--seed")
         {
@@ -78,25 +85,77 @@ internal static class StairbladeCommand
             CustomParser = ParseFps,
         };
 
+        var noRewarded = new Option<bool>("--no-rewarded")
+        {
+            Description = "Offer no sponsor breaks (every revive or reward offer behaves as \"no video ready\")",
+        };
+        var viewGallery = new Option<string?>("--view-gallery")
+        {
+            Description = "Open every view in its typical state, save each as DIR/<name>.png, then quit (needs a window)",
+            HelpName = "DIR",
+        };
+        viewGallery.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--view-gallery expects a folder.");
+        });
+
         var validateData = new Option<bool>("--validate-data")
         {
             Description = "Check the shipped design tables and exit: 0 when they are sound, 1 with the fault named",
         };
 
+        var exportAudio = new Option<string?>("--export-audio")
+        {
+            Description = "Write every synthesized sound as a 16-bit WAV file at DIR/<resource path>.wav and exit",
+            HelpName = "DIR",
+        };
+        exportAudio.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                r.AddError("--export-audio expects a folder.");
+        });
+
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let a bot play: it aims at the enemy's head, presses PLAY and REVIVE, and watches the sponsor breaks",
+        };
+        var missRate = new Option<float?>("--miss-rate")
+        {
+            Description = $"Share of the bot's throws aimed to hit nothing, 0 to 1 (default {LaunchOptions.DefaultMissRate.ToString(CultureInfo.InvariantCulture)}); needs --autoplay",
+            HelpName = "R",
+            CustomParser = ParseShare,
+        };
+        var stages = new Option<int?>("--stages")
+        {
+            Description = $"End the run after N finished stages, or at a game over (at most {LaunchOptions.FramesPerStage.ToString("N0", CultureInfo.InvariantCulture)} frames per stage unless --frames is given); needs --autoplay",
+            HelpName = "N",
+            CustomParser = r => ParseWholeNumber(r, "--stages", positive: true),
+        };
+
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
-            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, validateData,
+            dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData, exportAudio,
+            autoplay, missRate, stages,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs a window; drop --headless to take one.");
+            if (r.GetValue(headless) && r.GetValue(viewGallery) is not null)
+                r.AddError("--view-gallery needs a window; drop --headless to take its pictures.");
+            if (!r.GetValue(autoplay) && r.GetValue(stages) is not null)
+                r.AddError("--stages needs --autoplay: without the bot nobody plays the stages.");
+            if (!r.GetValue(autoplay) && r.GetValue(missRate) is not null)
+                r.AddError("--miss-rate needs --autoplay: it sets how often the bot misses on purpose.");
         });
 
         root.SetAction(parse =>
         {
             if (parse.GetValue(validateData))
                 return DesignDataCheck.Run(Path.Combine(AppContext.BaseDirectory, "Resources"), output, error);
+            if (parse.GetValue(exportAudio) is { } audioFolder)
+                return AudioExport.Run(audioFolder, output, error);
 
             WindowSize? size = null;
             if (parse.GetValue(window) is { } text && WindowSize.TryParse(text, out var parsed, out _))
@@ -112,6 +171,11 @@ internal static class StairbladeCommand
                 Fullscreen = parse.GetValue(fullscreen),
                 Mute = parse.GetValue(mute),
                 Fps = parse.GetValue(fps),
+                NoRewarded = parse.GetValue(noRewarded),
+                ViewGalleryPath = parse.GetValue(viewGallery),
+                Autoplay = parse.GetValue(autoplay),
+                MissRate = parse.GetValue(missRate) ?? LaunchOptions.DefaultMissRate,
+                Stages = parse.GetValue(stages),
             };
             return Launch(options, output, error);
         });
@@ -138,6 +202,16 @@ internal static class StairbladeCommand
         result.AddError(positive
             ? $"{option} expects a positive whole number (got \"{text}\")."
             : $"{option} expects a whole number from {int.MinValue} to {int.MaxValue} (got \"{text}\").");
+        return null;
+    }
+
+    /// <summary>A share from 0 to 1, written with a dot (0.25), whatever the machine's culture.</summary>
+    private static float? ParseShare(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value) && value is >= 0f and <= 1f)
+            return value;
+        result.AddError($"--miss-rate expects a share from 0 to 1, such as 0.25 (got \"{text}\").");
         return null;
     }
 
@@ -188,11 +262,14 @@ internal static class StairbladeCommand
         catch (InvalidOperationException e)
         {
             // A condition the game explains itself (no display, no data folder): the message says it all.
+            // One thrown once the game runs is a fault of the game, and the crash reporter keeps it.
+            CrashReportAdapter.ReportEscaped(e);
             error.WriteLine("stairblade: " + e.Message);
             return 1;
         }
         catch (Exception e)
         {
+            CrashReportAdapter.ReportEscaped(e);
             error.WriteLine("stairblade: " + e.GetType().Name + ": " + e.Message);
             error.WriteLine(e.StackTrace);
             return 1;

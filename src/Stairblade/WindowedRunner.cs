@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Raylib;
+using Stairblade.Game.UI.Gallery;
 
 namespace Stairblade;
 
@@ -36,11 +37,25 @@ internal static class WindowedRunner
 
         // After a failed start-up the window shows the fault until the player quits; the run still fails.
         long started = Stopwatch.GetTimestamp();
-        string? startupError = GameRunner.Start(window.Host);
+        string? startupError = GameRunner.Start(window.Host, options);
         stats?.Phase("game start", Stopwatch.GetElapsedTime(started));
         if (startupError is not null)
             error.WriteLine("stairblade: start-up stopped: " + startupError);
-        bool screenshotOk = window.Run(options.Frames, options.ScreenshotPath);
+        bool? galleryOk = null;
+        ViewGallery? gallery = null;
+        if (startupError is null && options.ViewGalleryPath is { } galleryPath)
+            gallery = ViewGallery.Run(window.Host, galleryPath, ViewGalleryShots.All(), ok => galleryOk = ok);
+        using var run = startupError is null && gallery is null && (options.Autoplay || options.Frames.HasValue) ? ScriptedRun.Begin(window.Host, options) : null;
+        long? cap = options.FrameCap;
+        bool screenshotOk = window.Run(cap is { } c ? (int)Math.Min(c, int.MaxValue) : null, options.ScreenshotPath);
+        if (gallery is not null)
+        {
+            if (galleryOk == true)
+                output.WriteLine($"View gallery: {gallery.Saved.Count} pictures saved to {Path.GetFullPath(options.ViewGalleryPath!)}");
+            else
+                error.WriteLine("stairblade: the view gallery did not save " + (gallery.IsFinished ? string.Join(", ", gallery.Failed) : "every picture (the window closed first)"));
+        }
+
         int exceptions = ExceptionTally.Count(window.Host, logExceptionsBefore);
         stats?.Write(statsPath!);
         if (options.ScreenshotPath is not null)
@@ -51,10 +66,15 @@ internal static class WindowedRunner
                 error.WriteLine("stairblade: the screenshot could not be saved to " + options.ScreenshotPath);
         }
 
-        // Scripted runs (--frames) report like headless ones; a player's session just ends.
-        if (options.Frames.HasValue)
+        // Scripted runs (--frames, --autoplay) report like headless ones; a player's session just ends.
+        bool scripted = options.Frames.HasValue || options.Autoplay;
+        if (run is not null)
+            output.WriteLine(run.Summary(window.FramesDrawn, exceptions, clock.Elapsed));
+        else if (scripted)
             output.WriteLine(RunSummary.Line(window.FramesDrawn, exceptions, clock.Elapsed));
-        return startupError is null && screenshotOk && (exceptions == 0 || !options.Frames.HasValue) ? 0 : 1;
+        bool galleryPassed = gallery is null || (galleryOk == true && exceptions == 0);
+        bool runPassed = run is null ? exceptions == 0 || !scripted : run.ExitCode(exceptions) == 0;
+        return startupError is null && screenshotOk && galleryPassed && runPassed ? 0 : 1;
 
         void Stop(PosixSignalContext context)
         {

@@ -44,6 +44,8 @@ public sealed class WindowGeometryTests : IDisposable
     [InlineData("not an object", "[1,2]")]
     [InlineData("a size that is text", "{\"Width\":\"wide\",\"Height\":900}")]
     [InlineData("a size of zero or less", "{\"Width\":-5,\"Height\":900}")]
+    [InlineData("a size past the whole numbers", "{\"Width\":99999999999,\"Height\":900}")]
+    [InlineData("a position that is a fraction", "{\"Width\":540,\"Height\":900,\"X\":0.5}")]
     public void A_damaged_file_is_ignored_with_exactly_one_warning(string damage, string content)
     {
         File.WriteAllText(Path.Combine(_folder, WindowGeometry.FileName), content);

@@ -44,10 +44,40 @@ public sealed class WindowPlacementTests
     }
 
     [Fact]
-    public void Without_monitor_information_only_the_minimum_size_applies()
+    public void Without_monitor_information_only_the_minimum_size_and_the_window_library_bound_apply()
     {
-        var place = WindowPlacement.Fit(200, 5000, 7, 8, [], current: 0);
+        Assert.Equal(new WindowPlacement(360, 3000, null, null), WindowPlacement.Fit(200, 3000, 7, 8, [], current: 0));
+        Assert.Equal(new WindowPlacement(360, WindowPlacement.LargestSide, null, null), WindowPlacement.Fit(200, 5000, 7, 8, [], current: 0));
+    }
 
-        Assert.Equal(new WindowPlacement(360, 5000, null, null), place);
+    [Theory]
+    [InlineData("just past what X11 takes (BadValue)", 33000, 33000)]
+    [InlineData("past 16 bits (BadWindow)", 65536, 65536)]
+    [InlineData("the largest whole numbers (the window library crashed)", int.MaxValue, int.MaxValue)]
+    [InlineData("a sliver", 360, int.MaxValue)]
+    [InlineData("a landscape strip", int.MaxValue, 640)]
+    public void Any_size_opens_within_what_the_window_library_and_the_monitor_take(string guard, int width, int height)
+    {
+        var opening = WindowPlacement.Opening(width, height);
+        var none = WindowPlacement.Fit(width, height, null, null, [], current: 0);
+        var fitted = WindowPlacement.Fit(width, height, int.MaxValue, int.MinValue, s_two, current: 1);
+
+        foreach (var (w, h) in new[] { opening, (none.Width, none.Height), (fitted.Width, fitted.Height) })
+        {
+            Assert.True(w is >= 360 and <= WindowPlacement.LargestSide, $"{guard}: width {w}");
+            Assert.True(h is >= 640 and <= WindowPlacement.LargestSide, $"{guard}: height {h}");
+        }
+
+        // A spot off every monitor is dropped and the shrunk window centred on the current one.
+        Assert.True(fitted.Width <= 1600 && fitted.Height <= 1400, $"{guard}: {fitted}");
+        Assert.True(fitted.X >= 1920 && fitted.X + fitted.Width <= 1920 + 1600 && fitted.Y >= 0 && fitted.Y + fitted.Height <= 1400, $"{guard}: {fitted}");
+    }
+
+    [Fact]
+    public void A_size_within_the_bound_opens_as_asked_and_a_larger_one_keeps_its_shape()
+    {
+        Assert.Equal((540, 960), WindowPlacement.Opening(540, 960));
+        Assert.Equal((360, 640), WindowPlacement.Opening(1, 1));
+        Assert.Equal((2304, 4096), WindowPlacement.Opening(4500, 8000));
     }
 }

@@ -6,7 +6,7 @@ namespace Stairblade.Game.Tests;
 
 /// <summary>
 /// A headless host, attached as the game's host, with every game singleton reset, a frame hub (unless asked otherwise) and a capture
-/// of the engine's log stream. Disposing resets the singletons again and removes the data folder.
+/// of the engine's log stream. Disposing quits the host, removes its data folder and resets the singletons again.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
@@ -53,14 +53,9 @@ internal sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         EngineLog.MessageReceived -= _capture;
+
+        // The host quits with the game still in place, then goes with the data folder it made.
+        Host.Dispose();
         GameBootstrap.ResetForTests();
-        try
-        {
-            Directory.Delete(Host.Application.PersistentDataPath, true);
-        }
-        catch (IOException)
-        {
-            // A temporary folder left behind is harmless.
-        }
     }
 }

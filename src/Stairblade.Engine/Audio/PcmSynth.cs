@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Stairblade.Engine.Audio;
 
@@ -226,7 +228,20 @@ public static partial class PcmSynth
     public static void Mix(Span<float> destination, ReadOnlySpan<float> source, float gain = 1f)
     {
         int n = Math.Min(destination.Length, source.Length);
-        for (int i = 0; i < n; i++)
+        int i = 0;
+
+        // Whole vectors first: mixing is most of the work of rendering music.
+        if (Vector.IsHardwareAccelerated && n >= Vector<float>.Count)
+        {
+            var dst = MemoryMarshal.Cast<float, Vector<float>>(destination[..n]);
+            var src = MemoryMarshal.Cast<float, Vector<float>>(source[..n]);
+            var g = new Vector<float>(gain);
+            for (int v = 0; v < dst.Length; v++)
+                dst[v] += src[v] * g;
+            i = dst.Length * Vector<float>.Count;
+        }
+
+        for (; i < n; i++)
             destination[i] += source[i] * gain;
     }
 

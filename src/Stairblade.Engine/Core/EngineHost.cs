@@ -18,17 +18,24 @@ namespace Stairblade.Engine;
 /// then the physics step with its contact callbacks); Start of components created meanwhile; pointer
 /// events; Update; coroutines; tweens; LateUpdate; audio; end-of-frame coroutines; deferred destroys.
 /// Drawing is the backend's, after Tick. A headless host is driven with an explicit clock.
+/// Disposing a host quits it and removes the temporary data folder it made for itself, if any.
 /// </summary>
-public sealed class EngineHost
+public sealed class EngineHost : IDisposable
 {
     private const double FixedEpsilon = 1e-6;
     private readonly List<Camera> _cameras = new();
     private readonly List<Canvas> _canvases = new();
     private readonly bool _pauseWhenUnfocused;
+    private readonly bool _ownsDataPath;
     private double _accumulator;
     private bool _quitRequested;
+    private KeyValueStore? _store;
 
-    /// <summary>A host with its data folder (created when missing), devices and an empty scene; see <see cref="EngineHostOptions"/>.</summary>
+    /// <summary>
+    /// A host with its data folder, devices and an empty scene; see <see cref="EngineHostOptions"/>. A given
+    /// data folder is created now when missing; without one the host uses a fresh temporary folder, made
+    /// on first use and removed by <see cref="Dispose"/>.
+    /// </summary>
     public EngineHost(EngineHostOptions? options = null)
     {
         options ??= new EngineHostOptions();
@@ -36,10 +43,20 @@ public sealed class EngineHost
         Application = new Application
         {
             IsHeadless = !options.HasWindow,
-            PersistentDataPath = PrepareDataPath(options.DataPath),
             ResourceRoot = options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"),
         };
-        Store = new KeyValueStore(Path.Combine(Application.PersistentDataPath, KeyValueStore.FolderName));
+        _ownsDataPath = options.DataPath is null;
+        if (_ownsDataPath)
+        {
+            Application.SetDataPath(Path.Combine(Path.GetTempPath(), "stairblade-" + Guid.NewGuid().ToString("N")), createOnFirstUse: true);
+        }
+        else
+        {
+            Directory.CreateDirectory(options.DataPath!);
+            Application.SetDataPath(Path.GetFullPath(options.DataPath!), createOnFirstUse: false);
+            _store = NewStore();
+        }
+
         Resources = new ResourceRegistry(Time) { TextRoot = Application.ResourceRoot, LoadFailed = ReportException };
         Input = new InputState { Source = options.Input ?? new ManualInputSource() };
         Platform = options.Platform ?? new HeadlessPlatformServices();
@@ -68,7 +85,7 @@ public sealed class EngineHost
     public InputState Input { get; }
 
     /// <summary>The key-value store in the data folder's "store" subfolder.</summary>
-    public KeyValueStore Store { get; }
+    public KeyValueStore Store => _store ??= NewStore();
 
     public ResourceRegistry Resources { get; }
 
@@ -283,10 +300,26 @@ public sealed class EngineHost
         list.Insert(i, item);
     }
 
-    private static string PrepareDataPath(string? path)
+    /// <summary>
+    /// Quits the host (see <see cref="Quit"/>) if it still runs, then removes the temporary data folder it
+    /// made for itself. A folder that was given is left alone. A removal that fails is logged as a warning.
+    /// </summary>
+    public void Dispose()
     {
-        path ??= Path.Combine(Path.GetTempPath(), "stairblade-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(path);
-        return Path.GetFullPath(path);
+        Quit();
+        if (!_ownsDataPath || !Application.DataPathCreated)
+            return;
+        string path = Application.PersistentDataPath;
+        try
+        {
+            if (Directory.Exists(path))
+                Directory.Delete(path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("Could not remove the temporary data folder " + path + ": " + e.Message);
+        }
     }
+
+    private KeyValueStore NewStore() => new(Path.Combine(Application.PersistentDataPath, KeyValueStore.FolderName));
 }

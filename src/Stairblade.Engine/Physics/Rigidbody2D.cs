@@ -26,16 +26,21 @@ public sealed class Rigidbody2D : Component
     private bool _hasMoveTarget;
     private Vector2 _moveTarget;
     private AVector2 _velocityBeforeMove;
+    private AetherBodyType? _typeOutsideWorld;
 
     public Rigidbody2D()
     {
         _core = new PhysicsBody(this, AetherBodyType.Dynamic);
     }
 
-    /// <summary>Dynamic by default. May be changed at any time outside the solver, contact handlers included; static bodies lose their velocity.</summary>
+    /// <summary>
+    /// Dynamic by default. May be changed at any time outside the solver, contact handlers included; static
+    /// bodies lose their velocity. A change made while the body is outside the simulation (in a template
+    /// being built, on an inactive object) takes effect when it enters.
+    /// </summary>
     public RigidbodyType2D BodyType
     {
-        get => _core.Body.BodyType switch
+        get => (_typeOutsideWorld ?? _core.Body.BodyType) switch
         {
             AetherBodyType.Dynamic => RigidbodyType2D.Dynamic,
             AetherBodyType.Kinematic => RigidbodyType2D.Kinematic,
@@ -50,6 +55,14 @@ public sealed class Rigidbody2D : Component
                 RigidbodyType2D.Static => AetherBodyType.Static,
                 _ => throw new ArgumentOutOfRangeException(nameof(value), value, null),
             };
+
+            // Aether cannot change the type of a body that is in no world (it touches the broad phase).
+            if (_core.Body.World is null)
+            {
+                _typeOutsideWorld = type == _core.Body.BodyType ? null : type;
+                return;
+            }
+
             if (_core.Body.BodyType == type)
                 return;
             if (_core.InWorld)
@@ -115,7 +128,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_explicitMass > 0)
                 return _explicitMass;
-            if (_core.Body.BodyType == AetherBodyType.Dynamic)
+            if (BodyType == RigidbodyType2D.Dynamic && _typeOutsideWorld is null)
                 return _core.Body.Mass;
             float sum = 0;
             foreach (var c in _core.Colliders)
@@ -293,6 +306,16 @@ public sealed class Rigidbody2D : Component
 
         _hasMoveTarget = true;
         _moveTarget = position;
+    }
+
+    /// <summary>Applies a body type set while the body was in no world; called when it has just entered one.</summary>
+    internal void ApplyTypeSetOutsideWorld()
+    {
+        if (_typeOutsideWorld is not { } type)
+            return;
+        _typeOutsideWorld = null;
+        _core.Body.BodyType = type;
+        ApplyMass();
     }
 
     /// <summary>Keeps an explicit mass after Aether recomputed it from the fixtures.</summary>

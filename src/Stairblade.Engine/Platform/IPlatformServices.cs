@@ -9,7 +9,9 @@ public interface IPlatformServices
     /// </summary>
     void RequestScreenshot(string path, Action<bool>? done);
 
-    void SetClipboardText(string text);
+    /// <summary>Puts <paramref name="text"/> on the clipboard; false when there is no clipboard to hold it.</summary>
+    bool SetClipboardText(string text);
 
+    /// <summary>The clipboard's text, or empty when it holds none (or there is no clipboard).</summary>
     string GetClipboardText();
 }

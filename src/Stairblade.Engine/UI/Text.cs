@@ -36,4 +36,7 @@ public sealed class Text : Graphic
 
     /// <summary>Extra space between lines, in canvas units.</summary>
     public float LineSpacing { get; set; }
+
+    /// <summary>Extra space between neighbouring characters of a line, in canvas units (letter spacing).</summary>
+    public float CharacterSpacing { get; set; }
 }

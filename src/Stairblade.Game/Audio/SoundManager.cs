@@ -54,6 +54,7 @@ public sealed class SoundManager : SingletonEntity<SoundManager>
     private float m_soundEffectVolume = DEFAULT_SOUND_EFFECT_VOLUME;
     private Timer? m_bgmTimer;
     private float m_bgmTimeLeft = -1f;
+    private bool m_bgmWaiting;
     private bool m_isPause;
     private bool m_isFocusPause;
     private DataManager? m_profile;
@@ -109,6 +110,13 @@ public sealed class SoundManager : SingletonEntity<SoundManager>
         set => m_soundEffectVolume = value;
     }
 
+    /// <summary>
+    /// Whether a track can be loaded without the frame waiting for it (the game's music is synthesized in
+    /// the background at start-up): a track asked for sooner starts loading on the first frame it is ready.
+    /// Null counts every track as ready.
+    /// </summary>
+    public Func<string, bool>? BgmReady { get; set; }
+
     /// <summary>True between <see cref="Pause"/> and <see cref="Resume"/>.</summary>
     public bool IsPause => m_isPause;
 
@@ -143,6 +151,11 @@ public sealed class SoundManager : SingletonEntity<SoundManager>
     {
         if (Host.Input.GetKeyDown(Key.M))
             ToggleSound();
+        if (m_bgmWaiting && m_pendingBgmPath is { } waiting && (BgmReady?.Invoke(waiting) ?? true))
+        {
+            m_bgmWaiting = false;
+            ResourceManager.Instance.LoadAssetAsync(waiting, m_onBgmAssetReady!, waiting, typeof(AudioClip));
+        }
     }
 
     public override void OnDestruct()
@@ -178,6 +191,7 @@ public sealed class SoundManager : SingletonEntity<SoundManager>
         m_pausedSources.Remove(BgmSource);
         CancelBgmTimer();
         m_pendingBgmPath = null;
+        m_bgmWaiting = false;
     }
 
     /// <summary>Whether the music source is playing (a track held by a pause counts as playing).</summary>
@@ -318,7 +332,9 @@ public sealed class SoundManager : SingletonEntity<SoundManager>
         // The previous track's timer must not pick a next track while this one loads.
         CancelBgmTimer();
         m_pendingBgmPath = path;
-        ResourceManager.Instance.LoadAssetAsync(path, m_onBgmAssetReady!, path, typeof(AudioClip));
+        m_bgmWaiting = BgmReady is { } ready && !ready(path);
+        if (!m_bgmWaiting)
+            ResourceManager.Instance.LoadAssetAsync(path, m_onBgmAssetReady!, path, typeof(AudioClip));
     }
 
     private void OnBgmAssetReady(object asset, object? userData)

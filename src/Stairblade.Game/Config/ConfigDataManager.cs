@@ -86,6 +86,6 @@ public sealed class ConfigDataManager : Singleton<ConfigDataManager>
         var callback = m_onAllConfigDataReady;
         m_onAllConfigDataReady = null;
         callback();
-        EventManager.Instance.DispatchEvent(EventID.ConfigDataReady, null);
+        ConfigEvents.RaiseConfigDataReady();
     }
 }

@@ -1,4 +1,7 @@
 using Stairblade.Engine.Resources;
+using Stairblade.Game.Content.Art;
+using Stairblade.Game.Content.Battle;
+using Stairblade.Game.Content.Sound;
 
 namespace Stairblade.Game.Content;
 
@@ -13,9 +16,10 @@ public static class ContentLibrary
         ArgumentNullException.ThrowIfNull(registry);
         SkyArt.Register(registry);
         CloudArt.Register(registry);
-        StairArt.Register(registry, StairTheme.STONE);
+        ArtLibrary.Register(registry);
+        BattleContent.Register(registry);
         HeroArt.Register(registry);
         SoundArt.Register(registry);
-        TitleViewArt.Register(registry);
+        Views.ViewsContent.Register(registry);
     }
 }

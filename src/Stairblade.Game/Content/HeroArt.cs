@@ -1,16 +1,13 @@
 using System.Numerics;
-using Stairblade.Engine;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
 
 namespace Stairblade.Game.Content;
 
 /// <summary>
-/// The hero fighter: a rounded two-tone body and a round head with eyes and a headband, facing right,
-/// drawn with a dark outline so the silhouette reads on any stair. The template's parts: <c>Skin</c>
-/// (the body sprite every animation moves, pivot at the feet), <c>Shadow</c> under the feet,
-/// <c>WeaponRoot</c> at the throwing hand with <c>BulletStartPos</c>, and an inactive
-/// <c>WalkEffect</c> that kicks up dust.
+/// The fighter picture: a rounded two-tone body and a round head with eyes and a headband, facing right,
+/// drawn with a dark outline so the silhouette reads on any stair (pivot at the feet), and the soft
+/// shadow under its feet.
 /// </summary>
 public static class HeroArt
 {
@@ -21,49 +18,11 @@ public static class HeroArt
 
     private const float PPU = 100f;
 
+    /// <summary>Registers the shadow under a fighter; the fighters themselves are the battle's templates.</summary>
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterFactory("Sprite/Hero01", () => Fighter("Hero01", Color.FromBytes(214, 66, 78), Color.FromBytes(170, 44, 62), Color.FromBytes(60, 44, 70)));
         registry.RegisterFactory("Sprite/FighterShadow", Shadow);
-        registry.RegisterTemplate("Actor/Hero01", root => Build(root, "Sprite/Hero01"));
-    }
-
-    private static void Build(GameObject root, string spritePath)
-    {
-        var scene = root.Scene;
-        var resources = scene.Host.Resources;
-
-        var shadow = scene.CreateGameObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
-        shadow.Sprite = resources.Load<Sprite>("Sprite/FighterShadow");
-        shadow.SortingOrder = SORT_ORDER - 1;
-
-        var skin = scene.CreateGameObject("Skin", root.Transform).AddComponent<SpriteRenderer>();
-        skin.Sprite = resources.Load<Sprite>(spritePath);
-        skin.SortingOrder = SORT_ORDER;
-
-        var weaponRoot = scene.CreateGameObject("WeaponRoot", root.Transform);
-        weaponRoot.Transform.LocalPosition = new Vector3(0.3f, 0.42f, 0f);
-        scene.CreateGameObject("BulletStartPos", weaponRoot.Transform).Transform.LocalPosition = new Vector3(0.12f, 0f, 0f);
-
-        var walk = scene.CreateGameObject("WalkEffect", root.Transform);
-        walk.Transform.LocalPosition = new Vector3(-0.2f, 0.04f, 0f);
-        var dust = walk.AddComponent<ParticleEmitter>();
-        dust.Capacity = 24;
-        dust.EmissionRate = 14f;
-        dust.LifetimeMin = 0.25f;
-        dust.LifetimeMax = 0.45f;
-        dust.SpeedMin = 0.3f;
-        dust.SpeedMax = 0.8f;
-        dust.Direction = 150f;
-        dust.Spread = 25f;
-        dust.Gravity = new Vector2(0f, 0.6f);
-        dust.StartSize = 0.12f;
-        dust.EndSize = 0.02f;
-        dust.StartColor = new Color(0.95f, 0.92f, 0.88f, 0.7f);
-        dust.EndColor = new Color(0.95f, 0.92f, 0.88f, 0f);
-        dust.SortingOrder = SORT_ORDER - 2;
-        walk.SetActive(false);
     }
 
     /// <summary>A fighter picture (80 × 120 units), body colours as given, facing right.</summary>

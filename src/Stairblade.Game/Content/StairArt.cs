@@ -1,16 +1,15 @@
 using System.Numerics;
-using Stairblade.Engine;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
 
 namespace Stairblade.Game.Content;
 
 /// <summary>
-/// Stair pieces: a flight of 2 to 5 steps rising to the right from its foot, ending in a long landing
-/// slab that reaches past the side of the screen. Each piece has a lighter tread edge on every step,
-/// a tiled support column (<c>Bottom</c>, hung from its top and sized at placement), a side board at the
-/// far end of the landing, and the points <c>DownstairPos</c> (foot) and <c>UpstairPos</c> (where a
-/// fighter on the piece waits). Pieces are mirrored by the staircase for odd places in the chain.
+/// Stair pictures: a flight of 2 to 5 steps rising to the right from its foot, ending in a long landing
+/// slab that reaches past the side of the screen, with a lighter tread edge on every step; the tile of
+/// the support column (hung from its top, tiled to the height set at placement) and the side board
+/// standing at the far end of the landing. The stair templates are built from these in
+/// <c>Content/Battle</c>.
 /// </summary>
 public static class StairArt
 {
@@ -37,7 +36,7 @@ public static class StairArt
     /// <summary>Picture units per world unit.</summary>
     private const float PPU = 100f;
 
-    /// <summary>Registers the sprites and the templates "Stair/{theme}2" … "Stair/{theme}5".</summary>
+    /// <summary>Registers the sprites of a theme: the flights of 2 to 5 steps, the column tile and the board.</summary>
     public static void Register(ResourceRegistry registry, StairTheme theme)
     {
         ArgumentNullException.ThrowIfNull(registry);
@@ -48,45 +47,17 @@ public static class StairArt
         {
             int n = steps;
             registry.RegisterFactory(FlightPath(theme, n), () => FlightSprite(theme, n));
-            registry.RegisterTemplate("Stair/" + theme.Name + n, root => Build(root, theme, n));
         }
     }
 
     /// <summary>The top point of an <paramref name="steps"/>-step piece relative to its foot (unmirrored).</summary>
     public static Vector2 TopOffset(int steps) => new(((steps - 1) * STEP_WIDTH) + TOP_INSET, steps * STEP_HEIGHT);
 
-    private static string FlightPath(StairTheme t, int steps) => "Sprite/Stair" + t.Name + steps;
+    public static string FlightPath(StairTheme t, int steps) => "Sprite/Stair" + t.Name + steps;
 
-    private static string ColumnPath(StairTheme t) => "Sprite/Stair" + t.Name + "Column";
+    public static string ColumnPath(StairTheme t) => "Sprite/Stair" + t.Name + "Column";
 
-    private static string BoardPath(StairTheme t) => "Sprite/Stair" + t.Name + "Board";
-
-    private static void Build(GameObject root, StairTheme theme, int steps)
-    {
-        var scene = root.Scene;
-        var resources = scene.Host.Resources;
-
-        var flight = scene.CreateGameObject("Steps", root.Transform).AddComponent<SpriteRenderer>();
-        flight.Sprite = resources.Load<Sprite>(FlightPath(theme, steps));
-        flight.SortingOrder = SORT_STEPS;
-
-        var bottom = scene.CreateGameObject("Bottom", root.Transform).AddComponent<SpriteRenderer>();
-        bottom.Sprite = resources.Load<Sprite>(ColumnPath(theme));
-        bottom.DrawMode = SpriteDrawMode.Tiled;
-        bottom.DrawSize = new Vector2(COLUMN_WIDTH, STEP_HEIGHT * 3f);
-        bottom.SortingOrder = SORT_COLUMN;
-        bottom.Transform.LocalPosition = new Vector3(7f, 0f, 0f);
-
-        float landingEnd = ((steps - 1) * STEP_WIDTH) + LANDING_LENGTH;
-        var board = scene.CreateGameObject("StairBoard", root.Transform).AddComponent<SpriteRenderer>();
-        board.Sprite = resources.Load<Sprite>(BoardPath(theme));
-        board.SortingOrder = SORT_STEPS;
-        board.Transform.LocalPosition = new Vector3(landingEnd, (steps * STEP_HEIGHT) - SLAB_THICKNESS, 0f);
-
-        scene.CreateGameObject("DownstairPos", root.Transform);
-        var top = TopOffset(steps);
-        scene.CreateGameObject("UpstairPos", root.Transform).Transform.LocalPosition = new Vector3(top, 0f);
-    }
+    public static string BoardPath(StairTheme t) => "Sprite/Stair" + t.Name + "Board";
 
     private static Sprite FlightSprite(StairTheme t, int steps)
     {

@@ -1,8 +1,8 @@
-using System.Text;
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
 using Utility;
 using Stairblade.Game.Foundation;
+using Stairblade.Game.Progression;
 
 namespace Stairblade.Game.Profile;
 
@@ -19,9 +19,20 @@ public sealed class DataManager : Singleton<DataManager>
     public const int DEFAULT_SKIN_ID = ProfileLimits.DEFAULT_SKIN_ID;
     public const int DEFAULT_WEAPON_ID = ProfileLimits.DEFAULT_WEAPON_ID;
 
+    private const string BackupName = SETTING_KEY + KeyValueStore.BackupSuffix;
+
     private UserSettings m_settings = new();
     private readonly Dictionary<int, int> m_chipDic = new();
+    private readonly PlayerSkinStatusManager m_playerSkinStatusManager;
+    private bool m_savesHeld;
     private KeyValueStore? m_store;
+
+    public DataManager()
+    {
+        m_playerSkinStatusManager = new PlayerSkinStatusManager(this);
+    }
+
+    private bool m_replaceDamaged;
 
     /// <summary>The store the profile lives in; by default the engine host's.</summary>
     public KeyValueStore Store
@@ -38,7 +49,8 @@ public sealed class DataManager : Singleton<DataManager>
             if (value == m_settings.m_curStage)
                 return;
             m_settings.m_curStage = Math.Min(value, MAX_STAGE);
-            EventManager.Instance.DispatchEvent(EventID.OnLevelChanged, [value]);
+            ProfileEvents.RaiseLevelChanged(value);
+            AchievementManager.Instance.UpdateAchieve(AchieveType.BestLevel, m_settings.m_curStage);
         }
     }
 
@@ -62,7 +74,10 @@ public sealed class DataManager : Singleton<DataManager>
             int old = m_settings.m_bestScore;
             m_settings.m_bestScore = value;
             if (value > old)
-                EventManager.Instance.DispatchEvent(EventID.OnBestScoreChanged, [value]);
+            {
+                ProfileEvents.RaiseBestScoreChanged(value);
+                AchievementManager.Instance.UpdateAchieve(AchieveType.BestScore, value);
+            }
         }
     }
 
@@ -72,32 +87,48 @@ public sealed class DataManager : Singleton<DataManager>
         set
         {
             m_settings.m_curGold = value;
-            EventManager.Instance.DispatchEvent(EventID.OnGoldChanged, [value]);
+            ProfileEvents.RaiseGoldChanged(value);
         }
     }
 
     public int TotalKilledEnemyCount
     {
         get => m_settings.m_totalKilledEnemyCount;
-        set => m_settings.m_totalKilledEnemyCount = value;
+        set
+        {
+            m_settings.m_totalKilledEnemyCount = value;
+            AchievementManager.Instance.UpdateAchieve(AchieveType.KillingEnemys, value);
+        }
     }
 
     public int TotalCriticalHit
     {
         get => m_settings.m_totalCriticalHit;
-        set => m_settings.m_totalCriticalHit = value;
+        set
+        {
+            m_settings.m_totalCriticalHit = value;
+            AchievementManager.Instance.UpdateAchieve(AchieveType.WeaknessShoots, value);
+        }
     }
 
     public int BestCombo
     {
         get => m_settings.m_bestCombo;
-        set => m_settings.m_bestCombo = value;
+        set
+        {
+            m_settings.m_bestCombo = value;
+            AchievementManager.Instance.UpdateAchieve(AchieveType.MaxCombo, value);
+        }
     }
 
     public int TotalGainGold
     {
         get => m_settings.m_totalGainGold;
-        set => m_settings.m_totalGainGold = value;
+        set
+        {
+            m_settings.m_totalGainGold = value;
+            AchievementManager.Instance.UpdateAchieve(AchieveType.CollectCoins, value);
+        }
     }
 
     public int CurChallengeId
@@ -113,8 +144,15 @@ public sealed class DataManager : Singleton<DataManager>
         set => m_settings.m_jsonPlayerSkinStatus = value;
     }
 
-    /// <summary>Registers the profile's event answers.</summary>
-    public void Init() => ProcOnEventDataManager.EventRegister();
+    /// <summary>The skin collection, stored as text in the profile record.</summary>
+    public PlayerSkinStatusManager PlayerSkinStatusManager => m_playerSkinStatusManager;
+
+    /// <summary>Registers the profile's event answers and builds the skin collection (its default skins owned).</summary>
+    public void Init()
+    {
+        ProcOnEventDataManager.EventRegister();
+        m_playerSkinStatusManager.Init();
+    }
 
     public void UnInit() => ProcOnEventDataManager.EventRemove();
 
@@ -145,9 +183,30 @@ public sealed class DataManager : Singleton<DataManager>
     /// <summary>Raised after the sound switch changed and was saved (the music follows it).</summary>
     public event Action<bool>? SoundSwitched;
 
-    /// <summary>Writes the profile to the store. A write that fails is logged; the profile in memory stays.</summary>
+    /// <summary>
+    /// Why the profile is not being saved this session, or null while saving works: saving was switched
+    /// off at start-up because writing could cost the only good copy or cannot work at all (a store folder
+    /// that cannot be used, a profile file that cannot be read, a damaged profile that could not be kept
+    /// aside or restored). One plain sentence naming the file and what to do; the game runs from memory.
+    /// </summary>
+    public string? SaveDisabledReason { get; private set; }
+
+    /// <summary>Why the last save failed (the disk is full, say), or null when it succeeded; a later successful save clears it.</summary>
+    public string? LastSaveError { get; private set; }
+
+    /// <summary>The wall clock that names kept copies of a damaged profile.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>
+    /// Writes the profile to the store. A write that fails is logged and kept in <see cref="LastSaveError"/>;
+    /// the profile in memory stays. Nothing is written while <see cref="SaveDisabledReason"/> is set.
+    /// </summary>
     public void Save()
     {
+        if (m_savesHeld)
+            return;
+        m_playerSkinStatusManager.UpdateAll();
+        m_settings.m_jsonPlayerSkinStatus = m_playerSkinStatusManager.Serialize();
         m_settings.m_playerChipList.Clear();
         foreach (var (itemId, count) in m_chipDic)
             m_settings.m_playerChipList.Add(new PlayerItemChipData { itemId = itemId, count = count });
@@ -156,140 +215,296 @@ public sealed class DataManager : Singleton<DataManager>
     }
 
     /// <summary>
-    /// Reads the stored profile, or creates the first-run profile when nothing is stored. A stored text
-    /// that cannot be read never costs progress: the error is logged, the text is kept beside the store as
-    /// "kestrelSetting.corrupt-&lt;UTC time&gt;", and the previous version ("kestrelSetting.bak") is used
-    /// when it reads; only when neither reads does the profile start from the first-run values.
+    /// Reads the stored profile, or creates the first-run profile when nothing is stored. Fields the text
+    /// lacks, and ids it holds as 0, take their first-run values; keys that match no field are reported.
+    /// A stored text that cannot be read never costs progress: a damaged one is kept beside the store as
+    /// "kestrelSetting.corrupt-&lt;UTC time&gt;" and the previous version ("kestrelSetting.bak") is used and put
+    /// back in its place; only when neither reads does the profile start from the first-run values. When
+    /// the files cannot be read or kept at all, the game runs from what it could read (or the first-run
+    /// values) with saving switched off, so that nothing on disk is overwritten (<see cref="SaveDisabledReason"/>).
     /// </summary>
     public void Load()
     {
-        if (!Store.HasKey(SETTING_KEY))
+        var store = Store;
+        if (store.Fault is { } folderFault)
         {
-            VerifySetting();
-            Save();
+            LogManager.Instance.LogError(folderFault.Message);
+            StartFresh();
+            DisableSaving(folderFault.Message, "the game starts with first-run values");
             return;
         }
 
-        if (TryReadStored(() => Store.GetString(SETTING_KEY, string.Empty), out var settings, out string error))
+        var main = ReadStored(store, backup: false);
+        switch (main.State)
         {
-            Apply(settings);
+            case ReadState.Absent:
+                VerifySetting();
+                Save();
+                return;
+            case ReadState.Read:
+                Apply(main);
+
+                // A profile from before values carried a check is rewritten with one, word for word.
+                if (!store.IsChecked(SETTING_KEY))
+                    TryWrite(main.Text);
+                return;
+            case ReadState.Unreadable:
+                LogManager.Instance.LogError(main.Problem);
+                RunFromBackupWithoutSaving(store, main.Problem);
+                return;
+        }
+
+        LogManager.Instance.LogError("Load profile failed: " + main.Problem);
+        if (!TryKeepCopy(store, backup: false, out string copyFault))
+        {
+            RunFromBackupWithoutSaving(store, copyFault);
             return;
         }
 
-        LogManager.Instance.LogError(error);
-        string corruptName = KeyValueStore.CorruptCopyName(SETTING_KEY, DateTime.UtcNow);
-        KeepCopy(() => Store.KeepCopyAs(SETTING_KEY, corruptName));
-
-        string? backup = null;
-        bool backupRead = TryReadStored(() => backup = Store.ReadBackup(SETTING_KEY), out var restored, out string backupError);
-        if (backupRead)
+        // The damaged file is replaced, never made the backup: the backup may be the only good copy.
+        m_replaceDamaged = true;
+        var previous = ReadStored(store, backup: true);
+        switch (previous.State)
         {
-            Apply(restored);
+            case ReadState.Read:
+                Apply(previous);
+                if (TryWrite(previous.Text))
+                    LogManager.Instance.LogWarning("Profile restored from " + BackupName);
+                else
+                    DisableSaving(LastSaveError!, "the game runs from " + BackupName + ", which stays as it is");
+                return;
+            case ReadState.Unreadable:
+                LogManager.Instance.LogError(previous.Problem);
+                StartFresh();
+                DisableSaving(previous.Problem, "the game starts with first-run values");
+                return;
+            case ReadState.Damaged:
+                LogManager.Instance.LogError("Profile backup unreadable too: " + previous.Problem);
+                if (!TryKeepCopy(store, backup: true, out string backupCopyFault))
+                {
+                    StartFresh();
+                    DisableSaving(backupCopyFault, "the game starts with first-run values");
+                    return;
+                }
 
-            // Written twice so that both the file and its backup hold the restored profile again; the
-            // unreadable text is already kept aside.
-            if (TryWrite(backup!))
-                TryWrite(backup!);
-            LogManager.Instance.LogWarning("Profile restored from " + SETTING_KEY + KeyValueStore.BackupSuffix);
-            return;
+                break;
         }
 
-        if (backupError.Length > 0)
-        {
-            LogManager.Instance.LogError("Profile backup unreadable too: " + backupError);
-            KeepCopy(() => Store.KeepBackupCopyAs(SETTING_KEY, corruptName.Insert(SETTING_KEY.Length, KeyValueStore.BackupSuffix)));
-        }
-
-        m_settings = new UserSettings();
-        m_chipDic.Clear();
-        VerifySetting();
+        StartFresh();
         Save();
     }
 
-    /// <summary>
-    /// Reads and decodes one stored text. False with an error text when the file cannot be read or decoded;
-    /// false with an empty error when there is nothing (a missing backup).
-    /// </summary>
-    private static bool TryReadStored(Func<string?> read, out UserSettings settings, out string error)
+    private enum ReadState
     {
-        settings = null!;
+        Absent = 0,
+        Read = 1,
+        Damaged = 2,
+        Unreadable = 3,
+    }
+
+    /// <summary>Reads and decodes the stored profile or its backup.</summary>
+    private static StoredProfile ReadStored(KeyValueStore store, bool backup)
+    {
+        string path = store.PathOf(SETTING_KEY) + (backup ? KeyValueStore.BackupSuffix : string.Empty);
         string? text;
         try
         {
-            text = read();
+            if (backup)
+                text = store.ReadBackup(SETTING_KEY);
+            else
+                text = store.TryGetString(SETTING_KEY, out string value) ? value : null;
         }
-        catch (IOException e)
+        catch (StorageFaultException e)
         {
-            error = "Load profile failed: " + e.Message;
-            return false;
+            return new StoredProfile(ReadState.Unreadable, e.Message);
         }
-        catch (DecoderFallbackException e)
+        catch (StoredValueDamagedException e)
         {
-            error = "Load profile failed: the stored text is not UTF-8 (" + e.Message + ")";
-            return false;
+            return new StoredProfile(ReadState.Damaged, e.Message);
         }
 
         if (text is null)
-        {
-            error = string.Empty;
-            return false;
-        }
-
+            return new StoredProfile(ReadState.Absent, string.Empty);
         if (text.Length == 0)
-        {
-            error = "Load profile failed: the stored text is empty";
-            return false;
-        }
-
+            return new StoredProfile(ReadState.Damaged, path + " is empty.");
         try
         {
-            settings = SaveCodec.Decode(text);
-            error = string.Empty;
-            return true;
+            var settings = SaveCodec.Decode(text, out var fields);
+            return new StoredProfile(ReadState.Read, string.Empty, text, settings, fields);
         }
         catch (SaveFormatException e)
         {
-            error = "Load profile failed: " + e.Message;
-            return false;
+            return new StoredProfile(ReadState.Damaged, $"{path} is damaged: {e.Message}.");
         }
     }
 
-    /// <summary>Stores one text under <see cref="SETTING_KEY"/>; false, with the fault logged, when the write fails.</summary>
+    /// <summary>
+    /// Stores one text under <see cref="SETTING_KEY"/>; false, with the fault logged and kept in
+    /// <see cref="LastSaveError"/>, when the write fails or saving is off.
+    /// </summary>
     private bool TryWrite(string text)
     {
+        if (SaveDisabledReason is not null)
+            return false;
         try
         {
-            Store.SetString(SETTING_KEY, text);
+            if (m_replaceDamaged)
+                Store.ReplaceDamaged(SETTING_KEY, text);
+            else
+                Store.SetString(SETTING_KEY, text);
+            m_replaceDamaged = false;
+            LastSaveError = null;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (StorageFaultException e)
         {
-            LogManager.Instance.LogError("Save profile failed: " + e.Message, e);
+            LastSaveError = "Save profile failed: " + e.Message;
+            LogManager.Instance.LogError(LastSaveError);
             return false;
         }
     }
 
-    private static void KeepCopy(Func<string> copy)
+    /// <summary>Keeps the damaged file (or backup) aside; false, with the fault logged, when no copy could be written.</summary>
+    private bool TryKeepCopy(KeyValueStore store, bool backup, out string fault)
     {
+        fault = string.Empty;
         try
         {
-            copy();
+            string copy = store.KeepCorruptCopy(SETTING_KEY, Clock.GetUtcNow().UtcDateTime, backup);
+            LogManager.Instance.LogWarning("The unreadable profile was kept as " + copy);
+            return true;
         }
-        catch (IOException e)
+        catch (FileNotFoundException)
         {
-            LogManager.Instance.LogWarning("Could not keep a copy of the unreadable profile: " + e.Message);
+            return true;
+        }
+        catch (StorageFaultException e)
+        {
+            fault = "Could not keep a copy of the unreadable profile: " + e.Message;
+            LogManager.Instance.LogError(fault);
+            return false;
         }
     }
 
-    private void Apply(UserSettings settings)
+    /// <summary>The main file cannot be read or kept: use the backup if it reads, and write nothing.</summary>
+    private void RunFromBackupWithoutSaving(KeyValueStore store, string fault)
     {
-        m_settings = settings;
-        m_chipDic.Clear();
-        foreach (var chip in settings.m_playerChipList)
-            m_chipDic.Add(chip.itemId, chip.count);
+        var previous = ReadStored(store, backup: true);
+        if (previous.State == ReadState.Read)
+        {
+            Apply(previous);
+            DisableSaving(fault, "the game runs from " + BackupName);
+            return;
+        }
+
+        StartFresh();
+        DisableSaving(fault, "the game starts with first-run values");
     }
 
-    /// <summary>First-run defaults.</summary>
+    /// <summary>
+    /// Switches saving off for the session. The fault was logged already; the warning says what the game
+    /// does instead, and <see cref="SaveDisabledReason"/> keeps both for the screen.
+    /// </summary>
+    private void DisableSaving(string fault, string instead)
+    {
+        if (SaveDisabledReason is not null)
+            return;
+        string consequence = $"Progress is not being saved this session: {instead}, and nothing on disk is changed.";
+        SaveDisabledReason = fault + " " + consequence;
+        LogManager.Instance.LogWarning(consequence);
+    }
+
+    /// <summary>A fresh record with its first-run values, in memory only.</summary>
+    private void StartFresh()
+    {
+        m_savesHeld = true;
+        try
+        {
+            m_settings = new UserSettings();
+            m_chipDic.Clear();
+            m_playerSkinStatusManager.Init();
+            VerifySetting();
+        }
+        finally
+        {
+            m_savesHeld = false;
+        }
+    }
+
+    // Mending writes nothing: the caller decides what is stored, and when.
+    private void Apply(StoredProfile stored)
+    {
+        m_savesHeld = true;
+        try
+        {
+            var settings = stored.Settings!;
+            m_settings = settings;
+            m_chipDic.Clear();
+            foreach (var chip in settings.m_playerChipList)
+                m_chipDic.Add(chip.itemId, chip.count);
+            m_playerSkinStatusManager.Init();
+            m_playerSkinStatusManager.Deserialize(settings.m_jsonPlayerSkinStatus);
+            Mend(stored.Fields!);
+        }
+        finally
+        {
+            m_savesHeld = false;
+        }
+    }
+
+    /// <summary>
+    /// First-run values for what a stored record lacks: fields without a key, and the ids a record never
+    /// holds as 0 (a profile written between the first run's two saves has no challenge yet).
+    /// </summary>
+    private void Mend(ProfileFieldReport fields)
+    {
+        var mended = new List<string>();
+        if (fields.IsMissing(nameof(UserSettings.m_hasWeaponList)))
+        {
+            m_settings.m_hasWeaponList = [DEFAULT_WEAPON_ID];
+            mended.Add(nameof(UserSettings.m_hasWeaponList));
+        }
+
+        if (fields.IsMissing(nameof(UserSettings.m_playerWeaponList)))
+        {
+            m_settings.m_playerWeaponList = [DEFAULT_WEAPON_ID];
+            mended.Add(nameof(UserSettings.m_playerWeaponList));
+        }
+
+        if (m_settings.m_curStage == 0)
+        {
+            m_settings.m_curStage = 1;
+            mended.Add(nameof(UserSettings.m_curStage));
+        }
+
+        if (m_settings.m_curSkinId == 0)
+        {
+            m_settings.m_curSkinId = DEFAULT_SKIN_ID;
+            mended.Add(nameof(UserSettings.m_curSkinId));
+        }
+
+        if (m_settings.m_curWeaponId == 0)
+        {
+            m_settings.m_curWeaponId = DEFAULT_WEAPON_ID;
+            GrantStarterWeapon();
+            mended.Add(nameof(UserSettings.m_curWeaponId));
+        }
+
+        if (m_settings.m_curChallengeId == 0)
+        {
+            m_settings.m_curChallengeId = 1;
+            mended.Add(nameof(UserSettings.m_curChallengeId));
+        }
+
+        if (fields.Unknown.Count > 0)
+            LogManager.Instance.LogWarning("Profile keys that match no field were ignored: " + string.Join(", ", fields.Unknown));
+        if (fields.Missing.Count > 0)
+            LogManager.Instance.LogWarning("Profile fields missing from the stored text: " + string.Join(", ", fields.Missing));
+        if (mended.Count > 0)
+            LogManager.Instance.LogWarning("Profile fields given their first-run values: " + string.Join(", ", mended));
+    }
+
+    /// <summary>First-run defaults; granting the starter weapon saves the profile unless saves are held.</summary>
     private void VerifySetting()
     {
         if (m_settings.m_curSkinId == 0)
@@ -307,13 +522,23 @@ public sealed class DataManager : Singleton<DataManager>
         m_settings.isSoundEnable = true;
     }
 
-    /// <summary>Gives a new profile its first weapon and saves, as obtaining any weapon does.</summary>
+    /// <summary>
+    /// Gives the player the starter weapon through the weapon collection, which is read from this record
+    /// first so that the grant keeps every weapon and chip the record holds.
+    /// </summary>
     private void GrantStarterWeapon()
     {
-        if (!m_settings.m_hasWeaponList.Contains(DEFAULT_WEAPON_ID))
-            m_settings.m_hasWeaponList.Add(DEFAULT_WEAPON_ID);
-        if (!m_settings.m_playerWeaponList.Contains(DEFAULT_WEAPON_ID))
-            m_settings.m_playerWeaponList.Add(DEFAULT_WEAPON_ID);
-        Save();
+        var weapons = ReferenceEquals(this, m_instance) ? WeaponManager.Instance : new WeaponManager(this);
+        weapons.Load();
+        if (!weapons.IsOwned(DEFAULT_WEAPON_ID))
+            weapons.AddWeapon(DEFAULT_WEAPON_ID, false);
     }
+
+    /// <summary>A stored text as read: its state, the fault or damage when it did not read, and the record when it did.</summary>
+    private readonly record struct StoredProfile(
+        ReadState State,
+        string Problem,
+        string Text = "",
+        UserSettings? Settings = null,
+        ProfileFieldReport? Fields = null);
 }

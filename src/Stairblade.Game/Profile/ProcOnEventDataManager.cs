@@ -26,6 +26,6 @@ public static class ProcOnEventDataManager
     private static void Answer(object[]? obj, EventID id, int value)
     {
         if (obj is { Length: > 0 } && obj[0] is IUIShowReceiver view)
-            view.OnUIShow([id, value, view]);
+            UIShowAnswer.Send(view, id, value);
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 
@@ -19,6 +20,9 @@ public static class SaveCodec
         WriteIndented = false,
     };
 
+    private static readonly string[] s_recordFields = FieldNames(typeof(UserSettings));
+    private static readonly string[] s_chipFields = FieldNames(typeof(PlayerItemChipData));
+
     /// <summary>The scrambled text of a record.</summary>
     public static string Encode(UserSettings settings)
     {
@@ -30,14 +34,21 @@ public static class SaveCodec
     /// Reads a stored text back. Throws <see cref="SaveFormatException"/> when it is not a readable record:
     /// not ASCII after unscrambling, not valid JSON, not an object, or a chip list that repeats a quality.
     /// </summary>
-    public static UserSettings Decode(string stored)
+    public static UserSettings Decode(string stored) => Decode(stored, out _);
+
+    /// <summary>
+    /// As <see cref="Decode(string)"/>, and also lists the record's keys that match no field and the fields the
+    /// text lacks (chip entries as "m_playerChipList[i].name"): a renamed or damaged key would otherwise go
+    /// unnoticed, its field left at the fresh value.
+    /// </summary>
+    public static UserSettings Decode(string stored, out ProfileFieldReport fields)
     {
         ArgumentNullException.ThrowIfNull(stored);
         string json = Scramble(stored);
         foreach (char c in json)
         {
             if (c >= 0x80 || (c < 0x20 && c != '\t' && c != '\n' && c != '\r'))
-                throw new SaveFormatException("the stored text is not a scrambled profile (unexpected character after unscrambling)");
+                throw new SaveFormatException("it is not a scrambled profile (unexpected character after unscrambling)");
         }
 
         UserSettings? settings;
@@ -47,11 +58,11 @@ public static class SaveCodec
         }
         catch (JsonException e)
         {
-            throw new SaveFormatException("the stored profile is not valid JSON: " + e.Message, e);
+            throw new SaveFormatException($"it is not valid JSON (line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1})", e);
         }
 
         if (settings is null)
-            throw new SaveFormatException("the stored profile is empty (null)");
+            throw new SaveFormatException("it holds no record (null)");
 
         settings.m_hasWeaponList ??= new List<int>();
         settings.m_playerWeaponList ??= new List<int>();
@@ -60,13 +71,55 @@ public static class SaveCodec
         foreach (var chip in settings.m_playerChipList)
         {
             if (chip is null)
-                throw new SaveFormatException("the stored chip list holds an empty entry");
+                throw new SaveFormatException("its chip list holds an empty entry");
             if (!seen.Add(chip.itemId))
-                throw new SaveFormatException("the stored chip list repeats itemId " + chip.itemId);
+                throw new SaveFormatException("its chip list repeats itemId " + chip.itemId);
         }
 
+        fields = CompareFields(json);
         return settings;
     }
+
+    private static ProfileFieldReport CompareFields(string json)
+    {
+        var unknown = new List<string>();
+        var missing = new List<string>();
+        using var document = JsonDocument.Parse(json);
+        var root = document.RootElement;
+        Compare(root, s_recordFields, string.Empty, unknown, missing);
+        if (root.TryGetProperty(nameof(UserSettings.m_playerChipList), out var chips) && chips.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var chip in chips.EnumerateArray())
+            {
+                if (chip.ValueKind == JsonValueKind.Object)
+                    Compare(chip, s_chipFields, $"{nameof(UserSettings.m_playerChipList)}[{i}].", unknown, missing);
+                i++;
+            }
+        }
+
+        return new ProfileFieldReport(unknown, missing);
+    }
+
+    private static void Compare(JsonElement element, string[] known, string prefix, List<string> unknown, List<string> missing)
+    {
+        var present = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in element.EnumerateObject())
+        {
+            present.Add(property.Name);
+            if (Array.IndexOf(known, property.Name) < 0)
+                unknown.Add(prefix + property.Name);
+        }
+
+        foreach (string name in known)
+        {
+            if (!present.Contains(name))
+                missing.Add(prefix + name);
+        }
+    }
+
+    private static string[] FieldNames(Type type) =>
+        Array.ConvertAll(type.GetFields(BindingFlags.Public | BindingFlags.Instance), f => f.Name);
 
     /// <summary>Exclusive-or of every UTF-8 byte with <see cref="KEY"/>; applying it twice gives the input back.</summary>
     public static string Scramble(string text)

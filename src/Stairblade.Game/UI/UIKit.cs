@@ -131,6 +131,29 @@ public static class UIKit
         return bar;
     }
 
+    /// <summary>
+    /// A round countdown dial: a dark disc, a gold ring that empties clockwise (set the ring's fill
+    /// amount) and a face with a big number and a caption under it. Nothing in it takes the pointer.
+    /// </summary>
+    public static (Image Ring, Text Number) Dial(Transform parent, string name, Vector2 position, float diameter, string caption)
+    {
+        var disc = UIFactory.CreatePanel(parent, name, position, new Vector2(diameter, diameter), new Color(0.04f, 0.03f, 0.12f, 0.75f), diameter * 0.5f);
+        disc.RaycastTarget = false;
+        float ringSize = diameter * 0.94f;
+        var ring = UIFactory.CreatePanel(disc.Transform, "Ring", Vector2.Zero, new Vector2(ringSize, ringSize), UIStyle.GOLD, ringSize * 0.5f);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.RaycastTarget = false;
+        float faceSize = diameter * 0.76f;
+        var face = UIFactory.CreatePanel(disc.Transform, "Face", Vector2.Zero, new Vector2(faceSize, faceSize), UIStyle.PANEL.WithAlpha(1f), faceSize * 0.5f);
+        face.OutlineColor = UIStyle.PANEL_EDGE;
+        face.OutlineWidth = 3f;
+        face.RaycastTarget = false;
+        var number = Label(face.Transform, "Number", string.Empty, new Vector2(0, faceSize * 0.05f), new Vector2(faceSize * 0.8f, faceSize * 0.6f), (int)(faceSize * 0.53f), UIStyle.TEXT);
+        Label(face.Transform, "Caption", caption, new Vector2(0, -faceSize * 0.29f), new Vector2(faceSize * 0.8f, 40f), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false);
+        return (ring, number);
+    }
+
     private static void Place(RectTransform rect, Vector2 position, Vector2 size, Vector2? anchor)
     {
         var a = anchor ?? new Vector2(0.5f, 0.5f);

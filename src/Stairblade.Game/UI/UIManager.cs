@@ -221,6 +221,21 @@ public sealed class UIManager : SingletonEntity<UIManager>
         return null;
     }
 
+    /// <summary>
+    /// Whether this frame's input is the player's throw: the primary pointer pressed anywhere except on a
+    /// control (a button or toggle of any view), or Space while no shown view takes it for its main
+    /// button; never while the game is paused (so the click that closes the pause panel throws nothing).
+    /// </summary>
+    public bool IsThrowTap()
+    {
+        if (Host.Time.IsPaused)
+            return false;
+        var input = Host.Input;
+        if (input.GetMouseButtonDown(0) && !IsControl(Host.EventSystem.CurrentHover))
+            return true;
+        return input.GetKeyDown(Key.Space) && CurrentMainButton() is null;
+    }
+
     /// <summary>Shows a short message over everything for a moment (a newer message replaces the one showing).</summary>
     public void ShowToast(string message)
     {
@@ -240,6 +255,19 @@ public sealed class UIManager : SingletonEntity<UIManager>
         }
 
         m_toast.Show(message);
+    }
+
+    /// <summary>
+    /// Where on the game screen a control's rectangle has its centre: the point a player (or a bot
+    /// working the views through the pointer) clicks to press it.
+    /// </summary>
+    public static Vector2 ScreenPointOf(Component control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var rect = control.GetComponent<RectTransform>() ?? throw new ArgumentException("\"" + control.Name + "\" has no rectangle.", nameof(control));
+        rect.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
     }
 
     /// <summary>Turns a screen point into a position on the views' canvas (canvas units are the game's screen pixels).</summary>
@@ -265,6 +293,17 @@ public sealed class UIManager : SingletonEntity<UIManager>
             if (view.OnEscape() || view.IsPopup)
                 return;
         }
+    }
+
+    private static bool IsControl(GameObject? hovered)
+    {
+        for (var t = hovered?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Selectable>() is { IsActiveAndEnabled: true })
+                return true;
+        }
+
+        return false;
     }
 
     private Transform MakeCanvas(string name, int sortingOrder)

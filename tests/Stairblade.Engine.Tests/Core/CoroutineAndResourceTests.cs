@@ -183,16 +183,23 @@ public sealed class CoroutineAndResourceTests
     [Fact]
     public void Text_files_under_the_resource_root_load_by_path_without_extension()
     {
-        var root = Directory.CreateTempSubdirectory("res").FullName;
-        Directory.CreateDirectory(Path.Combine(root, "DesignConfig"));
-        File.WriteAllText(Path.Combine(root, "DesignConfig", "StageConfig.json"), "{\"configList\":[]}");
-        var host = new EngineHost(new EngineHostOptions { ResourceRoot = root });
+        var root = Directory.CreateTempSubdirectory("stairblade-res").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "DesignConfig"));
+            File.WriteAllText(Path.Combine(root, "DesignConfig", "StageConfig.json"), "{\"configList\":[]}");
+            var host = new EngineHost(new EngineHostOptions { ResourceRoot = root });
 
-        var text = host.Resources.Load<TextAsset>("DesignConfig/StageConfig");
-        Assert.NotNull(text);
-        Assert.Equal("StageConfig", text.Name);
-        Assert.Contains("configList", text.Text);
-        Assert.Null(host.Resources.Load<TextAsset>("DesignConfig/../DesignConfig/StageConfig"));
-        Assert.Null(host.Resources.Load<TextAsset>("DesignConfig/Nope"));
+            var text = host.Resources.Load<TextAsset>("DesignConfig/StageConfig");
+            Assert.NotNull(text);
+            Assert.Equal("StageConfig", text.Name);
+            Assert.Contains("configList", text.Text);
+            Assert.Null(host.Resources.Load<TextAsset>("DesignConfig/../DesignConfig/StageConfig"));
+            Assert.Null(host.Resources.Load<TextAsset>("DesignConfig/Nope"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

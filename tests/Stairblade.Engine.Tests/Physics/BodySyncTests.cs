@@ -43,6 +43,29 @@ public sealed class BodySyncTests
     }
 
     [Theory]
+    [InlineData(RigidbodyType2D.Static)]
+    [InlineData(RigidbodyType2D.Kinematic)]
+    public void A_body_type_set_while_a_template_is_built_holds_once_the_body_enters_the_world(RigidbodyType2D type)
+    {
+        var host = PhysicsKit.Host();
+        var template = new Stairblade.Engine.Resources.Template("Slab", root =>
+        {
+            var rb = root.AddComponent<Rigidbody2D>();
+            rb.BodyType = type;
+            Assert.Equal(type, rb.BodyType);
+            root.AddComponent<BoxCollider2D>().Size = new Vector2(4f, 0.5f);
+        });
+        var slab = host.Scene.Instantiate(template).GetComponent<Rigidbody2D>()!;
+        var ball = PhysicsKit.Box(host, new Vector2(0f, 1.5f), size: 0.4f, name: "ball");
+
+        PhysicsKit.Steps(host, 80);
+
+        Assert.Equal(type, slab.BodyType);
+        Assert.Equal(0f, slab.Transform.Position.Y, 4);
+        Assert.True(ball.Y() > 0.3f, $"rests on the slab, y = {ball.Y()}");
+    }
+
+    [Theory]
     [InlineData("a dynamic body")]
     [InlineData("a child circle of a dynamic body")]
     public void A_placement_that_is_not_a_number_never_reaches_the_world(string row)

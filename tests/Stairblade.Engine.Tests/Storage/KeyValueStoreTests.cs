@@ -1,4 +1,3 @@
-using System.Text;
 using Stairblade.Engine.Storage;
 
 namespace Stairblade.Engine.Tests.Storage;
@@ -33,11 +32,12 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Text_is_written_as_utf8_without_a_byte_order_mark()
+    public void Text_is_written_as_utf8_without_a_byte_order_mark_after_its_check_line()
     {
         _store.SetString("k", "é");
 
-        Assert.Equal(new byte[] { 0xC3, 0xA9 }, File.ReadAllBytes(_store.PathOf("k")));
+        // CRC-32 of C3 A9, then the two bytes.
+        Assert.Equal("sbkv1 0e048d3e 2\n"u8.ToArray().Concat(new byte[] { 0xC3, 0xA9 }), File.ReadAllBytes(_store.PathOf("k")));
     }
 
     [Fact]
@@ -90,7 +90,9 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         File.WriteAllBytes(_store.PathOf("k"), [0x7B, 0xFF, 0xFE, 0x7D]);
 
-        Assert.ThrowsAny<DecoderFallbackException>(() => _store.GetString("k", "default"));
+        var e = Assert.Throws<StoredValueDamagedException>(() => _store.GetString("k", "default"));
+        Assert.Equal(_store.PathOf("k"), e.FilePath);
+        Assert.Contains("not UTF-8", e.Message, StringComparison.Ordinal);
         Assert.True(_store.HasKey("k"));
     }
 
@@ -119,17 +121,28 @@ public sealed class KeyValueStoreTests : IDisposable
     public void An_unreadable_value_can_be_kept_aside_byte_for_byte_and_never_over_an_existing_copy()
     {
         byte[] damaged = [0x01, 0xFF, 0x02];
+        byte[] damagedBackup = [0x03];
         File.WriteAllBytes(_store.PathOf("kestrelSetting"), damaged);
-        string name = KeyValueStore.CorruptCopyName("kestrelSetting", new DateTime(2025, 1, 31, 23, 59, 58, DateTimeKind.Utc));
+        File.WriteAllBytes(_store.PathOf("kestrelSetting") + KeyValueStore.BackupSuffix, damagedBackup);
+        var time = new DateTime(2025, 1, 31, 23, 59, 58, 120, DateTimeKind.Utc);
 
-        string copy = _store.KeepCopyAs("kestrelSetting", name);
+        string first = _store.KeepCorruptCopy("kestrelSetting", time);
+        File.WriteAllBytes(_store.PathOf("kestrelSetting"), [0x04]);
+        string second = _store.KeepCorruptCopy("kestrelSetting", time);
+        string third = _store.KeepCorruptCopy("kestrelSetting", time);
+        string ofBackup = _store.KeepCorruptCopy("kestrelSetting", time, backup: true);
 
-        Assert.Equal("kestrelSetting.corrupt-20250131T235958Z", name);
-        Assert.Equal(Path.Combine(_folder, name), copy);
-        Assert.Equal(damaged, File.ReadAllBytes(copy));
-        Assert.Throws<IOException>(() => _store.KeepCopyAs("kestrelSetting", name));
-        Assert.Throws<FileNotFoundException>(() => _store.KeepCopyAs("absent", "absent.copy"));
-        Assert.ThrowsAny<ArgumentException>(() => _store.KeepCopyAs("kestrelSetting", "../escape"));
+        Assert.Equal("kestrelSetting.corrupt-20250131T235958.120Z", KeyValueStore.CorruptCopyName("kestrelSetting", time));
+        Assert.Equal(Path.Combine(_folder, "kestrelSetting.corrupt-20250131T235958.120Z"), first);
+        Assert.Equal(first + "-2", second);
+        Assert.Equal(first + "-3", third);
+        Assert.Equal(Path.Combine(_folder, "kestrelSetting.bak.corrupt-20250131T235958.120Z"), ofBackup);
+        Assert.Equal(damaged, File.ReadAllBytes(first));
+        Assert.Equal([0x04], File.ReadAllBytes(second));
+        Assert.Equal(damagedBackup, File.ReadAllBytes(ofBackup));
+        Assert.Empty(Directory.GetFiles(_folder, "*" + KeyValueStore.TempSuffix));
+        Assert.Throws<FileNotFoundException>(() => _store.KeepCorruptCopy("absent", time));
+        Assert.ThrowsAny<ArgumentException>(() => _store.KeepCorruptCopy("../escape", time));
     }
 
     [Theory]

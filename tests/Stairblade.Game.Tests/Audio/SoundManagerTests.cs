@@ -147,6 +147,26 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_track_not_yet_ready_starts_loading_on_the_first_frame_it_is_and_no_frame_waits_for_it()
+    {
+        bool ready = false;
+        Sound.BgmReady = path => ready;
+        Sound.PlayBgm("Bgm/bgm01");
+        Sound.PlayBgm("Bgm/bgm01");
+        Run(1f);
+        Assert.Equal(0, _loads["Bgm/bgm01"]);
+        Assert.False(Sound.IsPlayingBgm());
+
+        ready = true;
+        _game.Tick(Step);
+        _game.Tick(Step);
+
+        Assert.Equal(1, _loads["Bgm/bgm01"]);
+        Assert.True(Sound.IsPlayingBgm());
+        Assert.Equal("bgm01", Sound.curBgmName);
+    }
+
+    [Fact]
     public void With_sound_off_in_the_profile_nothing_starts_and_the_current_name_stays()
     {
         DataManager.Instance.SetSoundEnable(false);

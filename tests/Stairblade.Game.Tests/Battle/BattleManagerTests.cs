@@ -13,7 +13,11 @@ public sealed class BattleManagerTests : IDisposable
 
     public BattleManagerTests()
     {
-        EventManager.Instance.AddEventListener(EventID.OnBattleStateChanged, obj => _announced.Add((BattleState)obj![0]));
+        EventManager.Instance.AddEventListener(EventID.OnBattleStateChanged, obj =>
+        {
+            Assert.True(BattleEvents.TryReadBattleStateChanged(obj, out var state));
+            _announced.Add(state);
+        });
     }
 
     public void Dispose() => _game.Dispose();

@@ -13,9 +13,15 @@ namespace Stairblade.Game.Tests.Config;
 [Collection(GameCollection.Name)]
 public sealed class ConfigDataManagerTests : IDisposable
 {
+    private readonly List<string> _copies = new();
     private GameTestHost _game = new();
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        foreach (var copy in _copies)
+            Directory.Delete(copy, recursive: true);
+    }
 
     [Fact]
     public void A_missing_id_logs_one_warning_and_yields_the_empty_record()
@@ -125,9 +131,10 @@ public sealed class ConfigDataManagerTests : IDisposable
         _game = new GameTestHost(withHub: false, options: new EngineHostOptions { HasWindow = hasWindow, ResourceRoot = resourceRoot, Seed = 1 });
     }
 
-    private static string CopyResources()
+    private string CopyResources()
     {
         string target = Directory.CreateTempSubdirectory("stairblade-res").FullName;
+        _copies.Add(target);
         string source = Path.Combine(AppContext.BaseDirectory, "Resources");
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {

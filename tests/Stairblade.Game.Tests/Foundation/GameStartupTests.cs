@@ -57,14 +57,18 @@ public sealed class GameStartupTests : IDisposable
     public void Before_the_first_frame_the_root_puts_the_battle_controller_in_Init()
     {
         GameBootstrap.Start(_game.Host);
-        var announced = new List<object>();
-        EventManager.Instance.AddEventListener(EventID.OnBattleStateChanged, obj => announced.Add(obj![0]));
+        var announced = new List<BattleState>();
+        EventManager.Instance.AddEventListener(EventID.OnBattleStateChanged, obj =>
+        {
+            Assert.True(BattleEvents.TryReadBattleStateChanged(obj, out var state));
+            announced.Add(state);
+        });
 
         _game.Tick();
 
         Assert.Equal(BattleState.Init, BattleManager.Instance.GetCurState());
         Assert.Equal([BattleState.Init], announced);
-        Assert.Equal(3, _game.Scene.RootCount);
+        Assert.Same(BattleManager.Instance, _game.Scene.GetRoot(2).GetComponent<BattleManager>());
         Assert.Equal(0, _game.Host.ExceptionCount);
     }
 

@@ -23,9 +23,29 @@ public sealed class LogManagerTests : IDisposable
     private string FileText => File.Exists(Log.CurLogFileName) ? File.ReadAllText(Log.CurLogFileName) : string.Empty;
 
     [Fact]
+    public void An_error_with_an_exception_logs_the_exception_with_its_stack_trace()
+    {
+        Exception? thrown = null;
+        try
+        {
+            ThrowForTheLog();
+        }
+        catch (InvalidOperationException e)
+        {
+            thrown = e;
+        }
+
+        Log.LogError("Save profile failed", thrown);
+
+        var line = Assert.Single(_game.Lines(LogLevel.Error));
+        Assert.StartsWith("Save profile failed" + Environment.NewLine + "System.InvalidOperationException: disk on fire", line, StringComparison.Ordinal);
+        Assert.Contains(nameof(ThrowForTheLog), line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Without_Init_lines_reach_the_console_only()
     {
-        Log.LogError("broken", new InvalidOperationException("not written"));
+        Log.LogError("broken");
         Log.LogWarning("careful");
         Log.Log("note");
 
@@ -148,4 +168,6 @@ public sealed class LogManagerTests : IDisposable
         Assert.Single(old.itemList);
         Assert.NotSame(old, LogManager.Instance);
     }
+
+    private static void ThrowForTheLog() => throw new InvalidOperationException("disk on fire");
 }

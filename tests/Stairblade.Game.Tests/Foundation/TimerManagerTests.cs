@@ -349,8 +349,12 @@ public sealed class TimerManagerTests : IDisposable
         var clock = new FixedClock(new DateTime(2024, 3, 7, 9, 15, 0));
         Timers.Clock = clock;
         Timers.OnRecieveServerTime((long)(clock.Utc - DateTime.UnixEpoch).TotalMilliseconds);
-        var hours = new List<object>();
-        EventManager.Instance.AddEventListener(EventID.HourlyChime, obj => hours.Add(obj![0]));
+        var hours = new List<int>();
+        EventManager.Instance.AddEventListener(EventID.HourlyChime, obj =>
+        {
+            Assert.True(TimerEvents.TryReadHourlyChime(obj, out var hour));
+            hours.Add(hour);
+        });
 
         clock.Advance(TimeSpan.FromMinutes(44));
         _game.Tick(44 * 60f);

@@ -156,9 +156,7 @@ public sealed class ProfileTests : IDisposable
         EventManager.Instance.DispatchEvent(EventID.OnUIShowGold, [view]);
         EventManager.Instance.DispatchEvent(EventID.OnUIShowBestScore, [view]);
 
-        Assert.Equal(2, view.Answers.Count);
-        Assert.Equal([EventID.OnUIShowGold, 42, view], view.Answers[0]);
-        Assert.Equal([EventID.OnUIShowBestScore, 7, view], view.Answers[1]);
+        Assert.Equal([(EventID.OnUIShowGold, 42, view), (EventID.OnUIShowBestScore, 7, view)], view.Answers);
     }
 
     public static TheoryData<string, byte[]> UnreadableTexts => new()
@@ -246,14 +244,30 @@ public sealed class ProfileTests : IDisposable
     private static List<int> Record(EventID id)
     {
         var seen = new List<int>();
-        EventManager.Instance.AddEventListener(id, obj => seen.Add((int)obj![0]));
+        EventManager.Instance.AddEventListener(id, obj =>
+        {
+            var value = 0;
+            var read = id switch
+            {
+                EventID.OnLevelChanged => ProfileEvents.TryReadLevelChanged(obj, out value),
+                EventID.OnBestScoreChanged => ProfileEvents.TryReadBestScoreChanged(obj, out value),
+                _ => ProfileEvents.TryReadGoldChanged(obj, out value),
+            };
+            Assert.True(read);
+            seen.Add(value);
+        });
         return seen;
     }
 
     private sealed class Receiver : IUIShowReceiver
     {
-        public List<object[]> Answers { get; } = new();
+        public List<(EventID Id, int Value, IUIShowReceiver View)> Answers { get; } = new();
 
-        public void OnUIShow(object[] obj) => Answers.Add(obj);
+        // The answer's array is reused: its values are read during the call.
+        public void OnUIShow(object[] obj)
+        {
+            Assert.True(UIShowAnswer.TryRead(obj, out var id, out int value, out var view));
+            Answers.Add((id, value, view));
+        }
     }
 }

@@ -224,6 +224,54 @@ public sealed class UIManagerTests : IDisposable
         Assert.Empty(_calls);
     }
 
+    [Fact]
+    public void A_tap_throws_anywhere_but_on_a_button_space_throws_unless_a_view_takes_it_and_nothing_throws_while_paused()
+    {
+        OpenAndLoad(PathA);
+        var view = (ProbeView)Views.FindUI(PathA)!;
+        var onButton = ViewCentre(view.Main);
+        var offButton = onButton + new Vector2(0, 300);
+
+        Assert.False(TapAt(onButton));
+        Assert.True(TapAt(offButton));
+        Assert.False(SpaceThrows());
+
+        Views.Hide(PathA);
+        Assert.True(SpaceThrows());
+
+        _game.Host.Paused = true;
+        _game.Tick();
+        Assert.False(TapAt(offButton));
+        Assert.False(SpaceThrows());
+    }
+
+    private static Vector2 ViewCentre(Component c)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        c.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) * 0.5f;
+    }
+
+    private bool TapAt(Vector2 at)
+    {
+        _input.Press(at);
+        _game.Tick();
+        bool thrown = Views.IsThrowTap();
+        _input.Release();
+        _game.Tick();
+        return thrown;
+    }
+
+    private bool SpaceThrows()
+    {
+        _input.PressKey(Key.Space);
+        _game.Tick();
+        bool thrown = Views.IsThrowTap();
+        _input.ReleaseKey(Key.Space);
+        _game.Tick();
+        return thrown;
+    }
+
     private void Press(Key key)
     {
         _input.PressKey(key);

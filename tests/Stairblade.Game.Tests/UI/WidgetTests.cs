@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stairblade.Engine;
 using Stairblade.Engine.Audio;
+using Stairblade.Game.Audio;
 using Stairblade.Engine.Input;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
@@ -43,17 +44,9 @@ public sealed class WidgetTests : IDisposable
         return (scroll.AddComponent<T>(), content);
     }
 
-    /// <summary>A component whose fields are set before its Awake (its object is activated afterwards).</summary>
+    /// <summary>A component whose fields are set before its Awake.</summary>
     private T Configured<T>(Action<T> configure)
-        where T : Component, new()
-    {
-        var go = _game.Scene.CreateGameObject(typeof(T).Name);
-        go.SetActive(false);
-        var component = go.AddComponent<T>();
-        configure(component);
-        go.SetActive(true);
-        return component;
-    }
+        where T : Component, new() => _game.Scene.CreateGameObject(typeof(T).Name).AddComponent(configure);
 
     private static void AddPage(RectTransform content)
     {
@@ -248,13 +241,24 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(Vector3.One, opening.Transform.LocalScale);
 
         var button = UIFactory.CreateButton(_canvas.Transform, "Button", new Vector2(0, 300), new Vector2(100, 60), Color.Grey, "B", 20);
-        button.GameObject.SetActive(false);
-        button.GameObject.AddComponent<WidgetTween>().m_curType = WidgetTween.TweenType.ClickScale;
-        button.GameObject.SetActive(true);
+        button.GameObject.AddComponent<WidgetTween>(w => w.m_curType = WidgetTween.TweenType.ClickScale);
         button.Press();
         Assert.Equal(new Vector3(0.8f), button.Transform.LocalScale);
         Frames(40);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Letter_spacing_holds_while_its_object_is_active()
+    {
+        var text = UIFactory.CreateText(_canvas.Transform, "Title", "ABC", Vector2.Zero, new Vector2(300, 60), 40, Color.White);
+        text.GameObject.AddComponent<TextSpacing>(s => s._textSpacing = 3f);
+        Assert.Equal(3f, text.CharacterSpacing);
+
+        text.GameObject.SetActive(false);
+        Assert.Equal(0f, text.CharacterSpacing);
+        text.GameObject.SetActive(true);
+        Assert.Equal(3f, text.CharacterSpacing);
     }
 
     [Fact]
@@ -266,10 +270,15 @@ public sealed class WidgetTests : IDisposable
 
         DataManager.Instance.SetSoundEnable(false);
         button.Press();
-        Assert.Null(UIManager.Instance.GetComponent<AudioSource>());
+        Frames(2);
+        Assert.Equal(0, SoundManager.Instance.SoundEffectCount);
 
         DataManager.Instance.SetSoundEnable(true);
         button.Press();
-        Assert.True(UIManager.Instance.GetComponent<AudioSource>()!.IsPlaying);
+        Frames(2);
+        Assert.Equal(1, SoundManager.Instance.SoundEffectCount);
+        var source = SoundManager.Instance.GetEffectSource(0);
+        Assert.True(source.IsPlaying);
+        Assert.Equal("ui_button", source.Clip!.Name);
     }
 }

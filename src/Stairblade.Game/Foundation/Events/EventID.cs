@@ -2,7 +2,8 @@ namespace Utility;
 
 /// <summary>
 /// The events of the bus. Each event's payload is an array whose element order and types are fixed per
-/// event (noted on each member). 10 and 11 are not used.
+/// event (noted on each member); it is raised and read through the event's typed door (see
+/// <see cref="EventManager"/>). 10 and 11 are not used.
 /// </summary>
 public enum EventID
 {

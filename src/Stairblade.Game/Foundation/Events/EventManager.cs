@@ -7,6 +7,44 @@ namespace Utility;
 /// pair (target, method); adding it again moves it to the end. Dispatch allocates nothing; a listener
 /// that throws stops its dispatch and the exception reaches the dispatcher.
 /// </summary>
+/// <remarks>
+/// <para>
+/// Events are raised and read through typed doors, never by building or indexing payload arrays by
+/// hand. Each event gets one static raise and one static read in a class per subsystem, in the folder
+/// of the code that raises it (<c>BattleEvents</c>, <c>ProfileEvents</c>, <c>TimerEvents</c>,
+/// <c>ConfigEvents</c>), backed by an <see cref="EventDoor{T1}"/>, <see cref="EventDoor{T1, T2}"/>,
+/// <see cref="EventDoor{T1, T2, T3}"/> or <see cref="EventDoor"/> (no values) whose type parameters are
+/// the payload's elements in order. A new event is added the same way:
+/// </para>
+/// <code>
+/// public static class ActorEvents
+/// {
+///     private static readonly EventDoor&lt;EntityActor, int, int&gt; s_hpChanged = new(EventID.OnActorHpChanged);
+///
+///     /// &lt;summary&gt;OnActorHpChanged: the actor, hit points before, hit points after.&lt;/summary&gt;
+///     public static void RaiseActorHpChanged(EntityActor actor, int before, int after) =&gt; s_hpChanged.Raise(actor, before, after);
+///
+///     public static bool TryReadActorHpChanged(object[]? args, out EntityActor actor, out int before, out int after) =&gt;
+///         EventDoor&lt;EntityActor, int, int&gt;.TryRead(args, out actor, out before, out after);
+/// }
+///
+/// // A listener:
+/// void OnHpChanged(object[]? args)
+/// {
+///     if (!ActorEvents.TryReadActorHpChanged(args, out var actor, out var before, out var after))
+///         return;
+///     …
+/// }
+/// </code>
+/// <para>
+/// A door reuses one payload array, and puts value-type elements in reused boxes, so a raise in a
+/// steady frame allocates nothing. The consequences for listeners: read the values during the dispatch
+/// and keep the values, never the array (the next raise refills it); and read with the event's
+/// <c>TryRead</c>, because an element is not a boxed <c>int</c> that a cast could unbox. A read also
+/// accepts a payload built by hand with plainly boxed values. A listener that raises the same event
+/// again gets a fresh payload for the inner raise, so the rest of the outer dispatch sees its values.
+/// </para>
+/// </remarks>
 public sealed class EventManager : Singleton<EventManager>
 {
     private readonly Dictionary<int, OnEventCallBack[]> m_callBackDict = new();

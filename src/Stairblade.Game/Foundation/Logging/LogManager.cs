@@ -84,12 +84,16 @@ public sealed class LogManager : Singleton<LogManager>
             EngineLog.Warning(message?.ToString() ?? string.Empty);
     }
 
-    /// <summary>An error line; the exception is not written to the console.</summary>
+    /// <summary>
+    /// An error line. An exception, when given, follows the message on the next lines with its type, its
+    /// message, its inner exceptions and its stack trace, so that the fault can be traced from the log.
+    /// </summary>
     public void LogError(object? message, Exception? obj = null)
     {
-        _ = obj;
-        if (m_isConsoleLog)
-            EngineLog.Error(message?.ToString() ?? string.Empty);
+        if (!m_isConsoleLog)
+            return;
+        string text = message?.ToString() ?? string.Empty;
+        EngineLog.Error(obj is null ? text : text + Environment.NewLine + obj);
     }
 
     public void Assert(bool expression, object? content)

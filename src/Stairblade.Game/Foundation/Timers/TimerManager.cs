@@ -207,7 +207,7 @@ public sealed class TimerManager : Singleton<TimerManager>
         if (estimate < 0)
         {
             SetRemoteTime(serverTime);
-            EventManager.Instance.DispatchEvent(EventID.ServerTimeReady, []);
+            TimerEvents.RaiseServerTimeReady();
             return;
         }
 
@@ -294,7 +294,7 @@ public sealed class TimerManager : Singleton<TimerManager>
     private void OnReachHour()
     {
         var estimate = new DateTime(m_serverBeginTick + (GetRemoteTime() * TICKS_PER_MILLISECOND), DateTimeKind.Utc);
-        EventManager.Instance.DispatchEvent(EventID.HourlyChime, [estimate.Hour]);
+        TimerEvents.RaiseHourlyChime(estimate.Hour);
         m_hourTimer = AddTimer(3600f, OnReachHour, Timer.TimerType.LifeCycle, 1);
     }
 }

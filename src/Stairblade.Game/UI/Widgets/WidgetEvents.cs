@@ -2,43 +2,20 @@ using Utility;
 
 namespace Stairblade.Game.UI.Widgets;
 
-/// <summary>The typed doors of the events the widgets raise; each raise reuses its payload array.</summary>
+/// <summary>The typed doors of the widgets' events (the pattern is described on <see cref="EventManager"/>).</summary>
 public static class WidgetEvents
 {
-    private static readonly object[] s_showPage = new object[2];
-    private static readonly object[] s_pageChanged = new object[1];
+    private static readonly EventDoor<int, int> s_showPage = new(EventID.OnUIShowPage);
+    private static readonly EventDoor<int> s_pageChanged = new(EventID.OnPageChanged);
 
-    /// <summary>Raises <see cref="EventID.OnUIShowPage"/> with [page index, page count].</summary>
-    public static void RaiseUIShowPage(int pageIndex, int pageCount)
-    {
-        s_showPage[0] = pageIndex;
-        s_showPage[1] = pageCount;
-        EventManager.Instance.DispatchEvent(EventID.OnUIShowPage, s_showPage);
-    }
+    /// <summary><see cref="EventID.OnUIShowPage"/>: the skin pager's page index and page count, at each page change.</summary>
+    public static void RaiseUIShowPage(int pageIndex, int pageCount) => s_showPage.Raise(pageIndex, pageCount);
 
-    public static bool TryReadUIShowPage(object[]? args, out int pageIndex, out int pageCount)
-    {
-        pageIndex = pageCount = 0;
-        if (args is not [int index, int count])
-            return false;
-        pageIndex = index;
-        pageCount = count;
-        return true;
-    }
+    public static bool TryReadUIShowPage(object[]? args, out int pageIndex, out int pageCount) =>
+        EventDoor<int, int>.TryRead(args, out pageIndex, out pageCount);
 
-    /// <summary>Raises <see cref="EventID.OnPageChanged"/> with [page index on screen].</summary>
-    public static void RaisePageChanged(int pageIndex)
-    {
-        s_pageChanged[0] = pageIndex;
-        EventManager.Instance.DispatchEvent(EventID.OnPageChanged, s_pageChanged);
-    }
+    /// <summary><see cref="EventID.OnPageChanged"/>: the zero-based index of the shop page now on screen.</summary>
+    public static void RaisePageChanged(int pageIndex) => s_pageChanged.Raise(pageIndex);
 
-    public static bool TryReadPageChanged(object[]? args, out int pageIndex)
-    {
-        pageIndex = 0;
-        if (args is not [int index])
-            return false;
-        pageIndex = index;
-        return true;
-    }
+    public static bool TryReadPageChanged(object[]? args, out int pageIndex) => EventDoor<int>.TryRead(args, out pageIndex);
 }

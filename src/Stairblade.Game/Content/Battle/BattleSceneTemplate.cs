@@ -1,0 +1,101 @@
+using System.Numerics;
+using Stairblade.Engine;
+using Stairblade.Engine.Rendering;
+using Stairblade.Engine.Resources;
+using Stairblade.Game.Battle;
+using Stairblade.Game.Effects;
+
+namespace Stairblade.Game.Content.Battle;
+
+/// <summary>
+/// "Battle/BattleScene": the battle camera (carrying the stage background, drifting clouds and the
+/// full-screen white flash, so that they stay in view as it climbs), the roots of the fighters and of
+/// the stairs, and the ambient light colours.
+/// </summary>
+public static class BattleSceneTemplate
+{
+    /// <summary>Half the visible world height the camera is authored with (6.41 units wide on the 720 × 1280 screen).</summary>
+    public const float CAMERA_SIZE = 5.7f;
+
+    public const int FLASH_SORT_ORDER = 2000;
+
+    /// <summary>Soft tints of the scene light: noon, warm afternoon, cool morning, dusk rose, pale green.</summary>
+    private static readonly Color[] AMBIENT_COLORS =
+    [
+        new(1f, 1f, 1f),
+        new(1f, 0.95f, 0.86f),
+        new(0.9f, 0.95f, 1f),
+        new(1f, 0.9f, 0.92f),
+        new(0.93f, 1f, 0.93f),
+    ];
+
+    private static readonly (float X, float Y, float Scale, float Speed)[] CLOUDS =
+    [
+        (-1.7f, 4.2f, 0.9f, 0.18f),
+        (2.2f, 1.9f, 0.7f, 0.12f),
+        (-2.5f, -0.6f, 0.55f, 0.22f),
+        (1.0f, -3.2f, 0.6f, 0.1f),
+    ];
+
+    public static void Register(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.RegisterFactory("Sprite/WhiteFlash", WhiteSprite);
+        registry.RegisterTemplate(BattleScene.PATH, Build);
+    }
+
+    private static void Build(GameObject root)
+    {
+        var scene = root.Scene;
+        var resources = scene.Host.Resources;
+        var parts = root.AddComponent<BattleScene>();
+
+        var rig = scene.CreateGameObject("CameraRig", root.Transform);
+        parts.m_cameraRig = rig.Transform;
+        var cameraObject = scene.CreateGameObject("BattleCamera", rig.Transform);
+        cameraObject.Transform.LocalPosition = BattleManager.CAMERA_REST;
+        parts.m_battleCamera = cameraObject.AddComponent<Camera>();
+        parts.m_battleCamera.OrthographicSize = CAMERA_SIZE;
+
+        var background = scene.CreateGameObject("Background", rig.Transform);
+        background.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
+        parts.m_backgroundRenderer = background.AddComponent<SpriteRenderer>();
+        parts.m_backgroundRenderer.SortingOrder = SkyArt.SORT_ORDER;
+        parts.m_backgroundRenderer.IgnoreAmbient = true;
+        parts.m_backgroundRenderer.DrawMode = SpriteDrawMode.Sliced;
+
+        var cloudTemplate = resources.Load<Template>("Effect/Cloud");
+        if (cloudTemplate is not null)
+        {
+            foreach (var (x, y, scale, speed) in CLOUDS)
+            {
+                var cloud = scene.Instantiate(cloudTemplate, rig.Transform);
+                cloud.Transform.LocalPosition = new Vector3(x, y, 15f);
+                cloud.Transform.LocalScale = new Vector3(scale, scale, 1f);
+                cloud.GetComponent<CloudDrift>()!.Speed = speed;
+            }
+        }
+
+        var flash = scene.CreateGameObject("FullScreenWhite", rig.Transform);
+        flash.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        var flashRenderer = flash.AddComponent<SpriteRenderer>();
+        flashRenderer.Sprite = resources.Load<Sprite>("Sprite/WhiteFlash");
+        flashRenderer.DrawMode = SpriteDrawMode.Sliced;
+        flashRenderer.DrawSize = new Vector2(8f, 14f);
+        flashRenderer.SortingOrder = FLASH_SORT_ORDER;
+        flashRenderer.IgnoreAmbient = true;
+        flash.AddComponent<WhiteFlashEffect>();
+        flash.SetActive(false);
+        parts.m_fullScrnWhiteEff = flash;
+
+        parts.m_playerRoot = scene.CreateGameObject("PlayerRoot", root.Transform).Transform;
+        parts.m_stairRoot = scene.CreateGameObject("StairRoot", root.Transform).Transform;
+        parts.m_ambimentColors.AddRange(AMBIENT_COLORS);
+    }
+
+    private static Sprite WhiteSprite()
+    {
+        var picture = new PictureBuilder(8f, 8f).Rect(0f, 0f, 8f, 8f, Color.White).Build();
+        return new Sprite("WhiteFlash", picture, new Vector2(8f, 8f));
+    }
+}

@@ -1,0 +1,151 @@
+using Stairblade.Engine.Audio;
+using Stairblade.Engine.Resources;
+using Stairblade.Game.Audio;
+using Stairblade.Game.Content.Sound.Music;
+
+namespace Stairblade.Game.Content.Sound;
+
+/// <summary>
+/// Every sound the game plays, synthesized by the game itself under its resource path: the effects under
+/// "SoundEffect/" and the music tracks under "Bgm/". Each clip is rendered once per process, on its first
+/// load or ahead of time by <see cref="PrepareInBackground"/>, and shared (clips never change). Rendering
+/// is deterministic (fixed seeds), so the same build always makes the same samples.
+/// </summary>
+public static class SoundArt
+{
+    public const int SAMPLE_RATE = 44100;
+
+    private static readonly (string Name, Func<AudioClip> Make)[] EFFECTS =
+    [
+        ("ui_button", UiSounds.Button),
+        ("ui_random", UiSounds.Random),
+        ("ui_spinopen", UiSounds.SpinOpen),
+        ("ui_spining", UiSounds.Spining),
+        ("ui_spinwin", UiSounds.SpinWin),
+        ("ui_overView", UiSounds.OverView),
+        ("ui_newskin", UiSounds.NewSkin),
+        ("ui_changeskin", UiSounds.ChangeSkin),
+        ("ui_fanye", UiSounds.Fanye),
+        ("ui_countdown", UiSounds.Countdown),
+        ("state_step", BattleSounds.Step),
+        ("state_opendoor", BattleSounds.OpenDoor),
+        ("state_bossvoice", BattleSounds.BossVoice),
+        ("state_bosscome", BattleSounds.BossCome),
+        ("hit_stair", BattleSounds.HitStair),
+        ("hit_weak", BattleSounds.HitWeak),
+        ("coin", BattleSounds.Coin),
+        ("bomb", BattleSounds.Bomb),
+        ("hit_blade", BattleSounds.HitBlade),
+        ("hit_blunt", BattleSounds.HitBlunt),
+        ("cast_throw", BattleSounds.CastThrow),
+        ("cast_spin", BattleSounds.CastSpin),
+        ("cast_heavy", BattleSounds.CastHeavy),
+        ("cast_cannon", BattleSounds.CastCannon),
+    ];
+
+    private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = new(StringComparer.Ordinal);
+    private static int s_preparing;
+
+    static SoundArt()
+    {
+        foreach (var path in Paths)
+            s_clips.Add(path, new Lazy<AudioClip>(() => Make(path), LazyThreadSafetyMode.ExecutionAndPublication));
+    }
+
+    /// <summary>The resource paths of every clip, effects first, in a fixed order.</summary>
+    public static IReadOnlyList<string> Paths { get; } = BuildPaths();
+
+    /// <summary>The resource paths of the music tracks ("Bgm/bgm01" …).</summary>
+    public static IReadOnlyList<string> MusicPaths { get; } = SongBook.Songs.Select(s => SoundManager.BGM_FOLDER + s.Name).ToArray();
+
+    /// <summary>Registers every clip under its path; a load takes the shared clip, rendering it first if needed.</summary>
+    public static void Register(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        foreach (var path in Paths)
+        {
+            var clip = s_clips[path];
+            registry.RegisterFactory(path, () => clip.Value);
+        }
+    }
+
+    /// <summary>
+    /// Starts rendering every clip on background threads (the effects first, then each track on its own
+    /// thread), so that no frame waits for synthesis. Rendering is pure: the threads touch nothing but their
+    /// own buffers. Safe to call more than once; later calls do nothing.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        if (Interlocked.Exchange(ref s_preparing, 1) != 0)
+            return;
+        Start("effects", () =>
+        {
+            foreach (var path in Paths)
+            {
+                if (!MusicPaths.Contains(path))
+                    _ = s_clips[path].Value;
+            }
+        });
+        foreach (var path in MusicPaths)
+            Start(path, () => _ = s_clips[path].Value);
+    }
+
+    /// <summary>The shared clip of a path, rendered on first use.</summary>
+    /// <exception cref="ArgumentException">No clip has that path.</exception>
+    public static AudioClip Get(string path) =>
+        s_clips.TryGetValue(path, out var clip) ? clip.Value : throw new ArgumentException($"No sound is made for \"{path}\".", nameof(path));
+
+    /// <summary>Whether the clip at <paramref name="path"/> is rendered, so that loading it costs no synthesis (true for a path that is not a sound here).</summary>
+    public static bool IsReady(string path) => !s_clips.TryGetValue(path, out var clip) || clip.IsValueCreated;
+
+    /// <summary>Renders the clip of a path (a fresh copy each call).</summary>
+    /// <exception cref="ArgumentException">No clip has that path.</exception>
+    public static AudioClip Make(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        foreach (var (name, make) in EFFECTS)
+        {
+            if (path == SoundManager.SOUND_EFFECT_FOLDER + name)
+                return make();
+        }
+
+        foreach (var song in SongBook.Songs)
+        {
+            if (path == SoundManager.BGM_FOLDER + song.Name)
+                return MusicRenderer.Render(song);
+        }
+
+        throw new ArgumentException($"No sound is made for \"{path}\".", nameof(path));
+    }
+
+    private static void Start(string name, Action render)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                render();
+            }
+            catch (Exception)
+            {
+                // The clip keeps the fault; the game's own load of it meets it again and reports it there.
+            }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Sound synthesis " + name,
+        };
+        thread.Start();
+    }
+
+    private static string[] BuildPaths()
+    {
+        var paths = new List<string>();
+        foreach (var (name, _) in EFFECTS)
+            paths.Add(SoundManager.SOUND_EFFECT_FOLDER + name);
+        foreach (var song in SongBook.Songs)
+            paths.Add(SoundManager.BGM_FOLDER + song.Name);
+        return paths.ToArray();
+    }
+}

@@ -1,0 +1,22 @@
+using Stairblade.Engine.Resources;
+
+namespace Stairblade.Game.Content.Views;
+
+/// <summary>Registers the templates of every view and pop-up, and the icons they show.</summary>
+public static class ViewsContent
+{
+    public static void Register(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        UIIconArt.Register(registry);
+        ToastArt.Register(registry);
+        SponsorBreakArt.Register(registry);
+        LaunchViewArt.Register(registry);
+        PausePanelArt.Register(registry);
+        ReviveViewArt.Register(registry);
+        HudWidgetArt.Register(registry);
+        MainViewArt.Register(registry);
+        BossViewArt.Register(registry);
+        OverViewArt.Register(registry);
+    }
+}

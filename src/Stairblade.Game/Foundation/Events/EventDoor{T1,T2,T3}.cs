@@ -1,0 +1,32 @@
+namespace Utility;
+
+/// <summary>
+/// The typed door of an event that carries three values: one raise that fills a cached payload (value types
+/// go into reused boxes, so a raise allocates nothing and boxes nothing) and one read. A raise made
+/// while the same door's payload is still being dispatched (a listener raising the event again) gets a
+/// fresh payload, so the outer listeners keep seeing their values. See <see cref="EventManager"/> for the pattern.
+/// </summary>
+/// <typeparam name="T1">Type of payload element 0.</typeparam>
+/// <typeparam name="T2">Type of payload element 1.</typeparam>
+/// <typeparam name="T3">Type of payload element 2.</typeparam>
+public sealed class EventDoor<T1, T2, T3>
+{
+    private readonly EventPayloadCache m_payload;
+
+    public EventDoor(EventID id) => m_payload = new EventPayloadCache(id, EventSlot.NewBox<T1>(), EventSlot.NewBox<T2>(), EventSlot.NewBox<T3>());
+
+    public EventID Id => m_payload.Id;
+
+    public void Raise(T1 value1, T2 value2, T3 value3)
+    {
+        var args = m_payload.Rent(out bool cached);
+        EventSlot.Put(args, 0, value1, m_payload.BoxAt(0, cached));
+        EventSlot.Put(args, 1, value2, m_payload.BoxAt(1, cached));
+        EventSlot.Put(args, 2, value3, m_payload.BoxAt(2, cached));
+        m_payload.Dispatch(args, cached);
+    }
+
+    /// <summary>The payload's values, true when every element is there with its type (false for a malformed payload).</summary>
+    public static bool TryRead(object[]? args, out T1 value1, out T2 value2, out T3 value3) =>
+        EventSlot.TryGet(args, 0, out value1) & EventSlot.TryGet(args, 1, out value2) & EventSlot.TryGet(args, 2, out value3);
+}

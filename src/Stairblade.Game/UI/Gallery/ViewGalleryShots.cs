@@ -1,0 +1,140 @@
+using Stairblade.Game.Actors;
+using Stairblade.Game.Battle;
+using Stairblade.Game.Config;
+using Stairblade.Game.Services;
+using Stairblade.Game.UI.Views;
+using static Stairblade.Game.Battle.BaseBattleState;
+
+namespace Stairblade.Game.UI.Gallery;
+
+/// <summary>
+/// The views the gallery shows, each in its typical state over the live battle, in the order a run
+/// meets them: the launch view; the HUD mid-battle with a combo and a floating score; the pause panel;
+/// the boss's warning; the revive offer; the sponsor break half way; the game over with a new best
+/// score. The battle is driven the way it goes in play: its own states do the work, and a fall or a
+/// kill is only asked for while the hero aims.
+/// </summary>
+public sealed class ViewGalleryShots
+{
+    private const int SCORE = 1280;
+    private const int COMBO = 6;
+    private const int FRAMES_INTO_RISE = 12;
+
+    private bool m_scored;
+    private int m_frames;
+    private bool m_bossCalled;
+    private bool m_fell;
+    private bool m_fellAgain;
+
+    private ViewGalleryShots()
+    {
+    }
+
+    private static BattleManager Battle => BattleManager.Instance;
+
+    private static UIManager Views => UIManager.Instance;
+
+    /// <summary>The shots, each with its own script state.</summary>
+    public static IReadOnlyList<GalleryShot> All()
+    {
+        var s = new ViewGalleryShots();
+        return
+        [
+            new("LaunchView", static () => { }, IsReady: static () => Views.IsShow(ClientConfig.PathViewLaunch) && Battle.CurPlayer is not null, MinFrames: 60),
+            new("MainView", static () => Views.FindUI<ViewLaunch>(ClientConfig.PathViewLaunch)?.OnStartBattle(), IsReady: s.HudMidBattle, MinFrames: 1, MaxFrames: 1200),
+            new("PausePanel", static () => Views.Open(ViewPause.PATH), MinFrames: 20, Cleanup: static () => Views.Hide(ViewPause.PATH)),
+            new("BossView", static () => { }, IsReady: s.BossWarning, MinFrames: 1, MaxFrames: 1200),
+            new("ReviveView", static () => { }, IsReady: s.ReviveOffer, MinFrames: 1, MaxFrames: 1200),
+            new(
+                "SponsorBreak",
+                static () => Views.FindUI<ViewRevive>(ClientConfig.PathViewRevive)?.WatchRewardVideo(),
+                IsReady: static () => Views.FindUI<ViewSponsorBreak>(SponsorBreak.PATH_VIEW) is { Elapsed: >= SponsorBreak.DURATION * 0.5f }),
+            new("OverView", static () => { }, IsReady: s.GameOver, MinFrames: 1, MaxFrames: 1800),
+        ];
+    }
+
+    private static bool Aiming => Battle.GetCurState() == BattleState.PlayerAim && Views.IsShow(ClientConfig.PathViewMain);
+
+    /// <summary>Once the hero aims: a score, a combo and a head-shot number; the picture a third into its rise.</summary>
+    private bool HudMidBattle()
+    {
+        if (!m_scored)
+        {
+            if (!Aiming)
+                return false;
+            m_scored = true;
+            Battle.CurScore = SCORE;
+            Battle.CurCombo = COMBO;
+            ActorEvents.RaiseAddScore(120, true);
+        }
+
+        return ++m_frames >= FRAMES_INTO_RISE;
+    }
+
+    /// <summary>The stage's regular enemies done with: the one on the stair falls and the boss comes; the picture during its warning.</summary>
+    private bool BossWarning()
+    {
+        if (!m_bossCalled)
+        {
+            if (!Aiming)
+                return false;
+            m_bossCalled = true;
+            var battle = Battle;
+            battle.CurEnemyIndex = Math.Max(battle.CurEnemyIndex, battle.CurStageCfg.EnemyNum);
+            if (battle.CurEnemy is { } enemy)
+            {
+                enemy.CurHp = 0;
+                enemy.PlayAnim(EntityActor.AnimClip.Dead);
+            }
+
+            battle.StopAim();
+            battle.ChangeState(BattleState.EnemyDead);
+            m_frames = 0;
+            return false;
+        }
+
+        return Views.IsShow(ClientConfig.PathViewBoss) && ++m_frames >= 40;
+    }
+
+    /// <summary>The hero falls with a revive left; the picture once the offer shows.</summary>
+    private bool ReviveOffer()
+    {
+        if (!m_fell)
+        {
+            if (!Aiming)
+                return false;
+            m_fell = true;
+            Fall();
+            m_frames = 0;
+            return false;
+        }
+
+        return Views.IsShow(ClientConfig.PathViewRevive) && ++m_frames >= 70;
+    }
+
+    /// <summary>Revived after the break, the hero scores more and falls again: no second revive, so the game over, with a new best.</summary>
+    private bool GameOver()
+    {
+        if (!m_fellAgain)
+        {
+            if (!Aiming)
+                return false;
+            m_fellAgain = true;
+            Battle.CurScore += 340;
+            Fall();
+            m_frames = 0;
+            return false;
+        }
+
+        return Views.IsShow(ClientConfig.PathOverView) && ++m_frames >= 45;
+    }
+
+    private static void Fall()
+    {
+        var battle = Battle;
+        battle.StopAim();
+        if (battle.CurPlayer is { } player)
+            player.CurHp = 0;
+        battle.ChangeState(BattleState.PlayerDead);
+    }
+}

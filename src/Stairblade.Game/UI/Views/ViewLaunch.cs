@@ -1,0 +1,158 @@
+using System.Numerics;
+using Stairblade.Engine.Tweening;
+using Stairblade.Engine.UI;
+using Stairblade.Game.Battle;
+using Stairblade.Game.Config;
+using Stairblade.Game.Profile;
+using Stairblade.Game.UI.Widgets;
+using Utility;
+
+namespace Stairblade.Game.UI.Views;
+
+/// <summary>
+/// The launch view ("View/LaunchView"), the home screen over the freshly built stage: the game's name,
+/// stage, best score and gold, the start button with its pulsing prompt, and the ways into the shop,
+/// skins, challenges, leaderboard and settings. A menu whose screen is not in the game yet answers with
+/// a friendly "coming soon" toast. Enter or Space starts.
+/// </summary>
+public sealed class ViewLaunch : UIBase
+{
+    public const string SOON_SHOP = "The weapon shop is coming soon!";
+    public const string SOON_SKINS = "New outfits are coming soon!";
+    public const string SOON_CHALLENGES = "Boss challenges are coming soon!";
+    public const string SOON_RANK = "Leaderboards are coming soon!";
+    public const string SOON_SETTINGS = "Settings are coming soon!";
+
+    public Text m_textStage = null!;
+    public Text m_textScoreBest = null!;
+    public Text m_textGold = null!;
+
+    /// <summary>The pulsing start prompt (the start button's label).</summary>
+    public Text m_startText = null!;
+
+    public Button m_startButton = null!;
+    public Button m_weaponButton = null!;
+    public Button m_skinButton = null!;
+    public Button m_challengeButton = null!;
+    public Button m_rankButton = null!;
+    public Button m_settingButton = null!;
+
+    private readonly ProcStage _procLevel = new();
+    private readonly ProcScoreBest _procScoreeBest = new();
+    private readonly ProcGold _procGold = new();
+
+    public override Button? MainButton => m_startButton;
+
+    public override void PreInit()
+    {
+        base.PreInit();
+        m_startButton.OnClick.AddListener(OnStartBattle);
+        m_weaponButton.OnClick.AddListener(OnClickWeaponButton);
+        m_skinButton.OnClick.AddListener(OnSupplement);
+        m_challengeButton.OnClick.AddListener(OnClickChallengeButton);
+        m_rankButton.OnClick.AddListener(OnRankBoard);
+        m_settingButton.OnClick.AddListener(OnClickSettingButtong);
+    }
+
+    public override void Open(string path)
+    {
+        base.Open(path);
+        _procLevel.Init(m_textStage);
+        _procScoreeBest.Init(m_textScoreBest);
+        _procGold.Init(m_textGold);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        CachedGameObject.SetActive(true);
+        ViewEvents.RaiseUIShowStage(this);
+        ViewEvents.RaiseUIShowGold(this);
+        ViewEvents.RaiseUIShowBestScore(this);
+
+        var prompt = m_startText.Transform;
+        Host.Tweens.Kill(prompt);
+        prompt.LocalScale = Vector3.One;
+        prompt.DOScale(1.3f, 0.8f).SetLoops(int.MaxValue, LoopType.Yoyo).SetEase(Ease.Linear);
+
+        Host.Tweens.Kill(m_skinButton.Transform);
+        Host.Tweens.Kill(m_weaponButton.Transform);
+        var misc = ConfigDataManager.Instance.GetConfigData<MiscConfig>(1);
+        int gold = DataManager.Instance.CurGold;
+        if (gold >= Entry(misc.SkinSpend, 5) && HasNeedToUnlockSkinGold())
+            Pulse(m_skinButton);
+        if (gold >= Entry(misc.WeaponSpend, 1) || gold >= Entry(misc.WeaponSpend, 3))
+            Pulse(m_weaponButton);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        CachedGameObject.SetActive(false);
+    }
+
+    public override void OnUIShow(object[] param)
+    {
+        if (!ViewEvents.TryReadUIShowAnswer(param, this, out var id, out int value))
+            return;
+        switch (id)
+        {
+            case EventID.OnUIShowStage:
+                _procLevel.Set(value);
+                break;
+            case EventID.OnUIShowBestScore:
+                _procScoreeBest.Set(value);
+                break;
+            case EventID.OnUIShowGold:
+                _procGold.Set(value);
+                break;
+        }
+    }
+
+    public override void OnDestruct()
+    {
+        base.OnDestruct();
+        _procLevel.Fin();
+        _procScoreeBest.Fin();
+        _procGold.Fin();
+    }
+
+    /// <summary>Starts the run: the battle leaves its initial state (which hides this view) for the start state.</summary>
+    public void OnStartBattle() => BattleManager.Instance.ChangeState(BaseBattleState.BattleState.Start);
+
+    public void OnClickWeaponButton() => Enter(ClientConfig.PathViewShop, SOON_SHOP);
+
+    public void OnSupplement() => Enter(ClientConfig.PathViewSkin, SOON_SKINS);
+
+    public void OnClickSettingButtong() => Enter(ClientConfig.PathViewSetting, SOON_SETTINGS);
+
+    public void OnClickChallengeButton() => UIManager.Instance.ShowToast(SOON_CHALLENGES);
+
+    public void OnRankBoard()
+    {
+        LogManager.Instance.Log("ViewLaunch OnRankBoard");
+        UIManager.Instance.ShowToast(SOON_RANK);
+    }
+
+    /// <summary>A skin that is unlocked with gold is still locked; the skin collection answers once it is in the game.</summary>
+    private static bool HasNeedToUnlockSkinGold() => false;
+
+    private static int Entry(IReadOnlyList<int>? list, int index) =>
+        list is not null && index < list.Count ? list[index] : int.MaxValue;
+
+    private void Pulse(Button button) =>
+        button.Transform.DOScale(1.1f, 0.3f).SetLoops(int.MaxValue, LoopType.Yoyo).SetEase(Ease.Linear);
+
+    /// <summary>Hides this view and opens a menu screen, or says it is coming soon while the game has no such screen.</summary>
+    private void Enter(string path, string soon)
+    {
+        if (!Host.Resources.Exists(path))
+        {
+            UIManager.Instance.ShowToast(soon);
+            return;
+        }
+
+        UIManager.Instance.Hide(Path);
+        UIManager.Instance.Open(path);
+    }
+}

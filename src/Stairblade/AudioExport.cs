@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+using Stairblade.Engine.Audio;
+using Stairblade.Game.Content.Sound;
+
+namespace Stairblade;
+
+/// <summary>--export-audio: writes every synthesized clip as a 16-bit PCM WAV file, so that a person can listen to them all.</summary>
+internal static class AudioExport
+{
+    /// <summary>Writes DIR/&lt;resource path&gt;.wav for every clip and one line per file; 0 when all were written, 1 otherwise.</summary>
+    public static int Run(string folder, TextWriter output, TextWriter error)
+    {
+        var clock = Stopwatch.StartNew();
+        double synthesisMs = 0;
+        foreach (var path in SoundArt.Paths)
+        {
+            var started = clock.Elapsed.TotalMilliseconds;
+            var clip = SoundArt.Make(path);
+            double ms = clock.Elapsed.TotalMilliseconds - started;
+            synthesisMs += ms;
+            string file = Path.Combine(folder, path.Replace('/', Path.DirectorySeparatorChar) + ".wav");
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, clip.ToWav());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                error.WriteLine($"stairblade: could not write {file}: {e.Message}");
+                return 1;
+            }
+
+            float peak = PcmSynth.Peak(clip.Samples);
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{path}.wav frames={clip.SampleCount} channels={clip.Channels} rate={clip.Frequency} seconds={clip.Length:0.000} peak={AudioAnalysis.ToDecibels(peak):0.0}dBFS synthesis={ms:0.0}ms"));
+        }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"{SoundArt.Paths.Count} clips written to {Path.GetFullPath(folder)} (synthesis {synthesisMs:0} ms)"));
+        return 0;
+    }
+}
