@@ -56,6 +56,19 @@ public sealed class ViewLaunchTests : IDisposable
         Assert.True(_game.Host.Tweens.IsTweening(view.m_startText.Transform));
     }
 
+    [Theory]
+    [InlineData("below the price of a random gold skin", 799, false)]
+    [InlineData("that price, with gold skins still locked", 800, true)]
+    public void The_skin_button_pulses_when_the_gold_buys_a_random_gold_skin_that_is_still_locked(string guard, int gold, bool pulses)
+    {
+        _ = guard;
+        Assert.True(DataManager.Instance.PlayerSkinStatusManager.HasNeedToUnlockSkinGold());
+        DataManager.Instance.CurGold = gold;
+        var view = Open();
+
+        Assert.Equal(pulses, _game.Host.Tweens.IsTweening(view.m_skinButton.Transform));
+    }
+
     [Fact]
     public void The_start_prompt_pulses_up_to_one_point_three_and_back()
     {

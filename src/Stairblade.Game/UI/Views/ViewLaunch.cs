@@ -79,7 +79,7 @@ public sealed class ViewLaunch : UIBase
         Host.Tweens.Kill(m_weaponButton.Transform);
         var misc = ConfigDataManager.Instance.GetConfigData<MiscConfig>(1);
         int gold = DataManager.Instance.CurGold;
-        if (gold >= Entry(misc.SkinSpend, 5) && HasNeedToUnlockSkinGold())
+        if (gold >= Entry(misc.SkinSpend, 5) && DataManager.Instance.PlayerSkinStatusManager.HasNeedToUnlockSkinGold())
             Pulse(m_skinButton);
         if (gold >= Entry(misc.WeaponSpend, 1) || gold >= Entry(misc.WeaponSpend, 3))
             Pulse(m_weaponButton);
@@ -131,11 +131,8 @@ public sealed class ViewLaunch : UIBase
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewLaunch OnRankBoard");
-        UIManager.Instance.ShowToast(SOON_RANK);
+        RunFlow.ShowLeaderboard();
     }
-
-    /// <summary>A skin that is unlocked with gold is still locked; the skin collection answers once it is in the game.</summary>
-    private static bool HasNeedToUnlockSkinGold() => false;
 
     private static int Entry(IReadOnlyList<int>? list, int index) =>
         list is not null && index < list.Count ? list[index] : int.MaxValue;

@@ -1,6 +1,7 @@
 using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Services;
 using Utility;
 
 namespace Stairblade.Game.UI.Views;
@@ -13,8 +14,6 @@ namespace Stairblade.Game.UI.Views;
 public sealed class ViewOver : UIBase
 {
     public const string OVER_SOUND = "ui_overView";
-    public const string SOON_RANK = ViewLaunch.SOON_RANK;
-    public const string SOON_SHARE = "Sharing is coming soon!";
 
     public Text resultScore = null!;
     public Text gold = null!;
@@ -73,13 +72,14 @@ public sealed class ViewOver : UIBase
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewOver OnRankBoard");
-        UIManager.Instance.ShowToast(SOON_RANK);
+        RunFlow.ShowLeaderboard();
     }
 
+    /// <summary>Saves this screen as a picture and puts the share text on the clipboard; a toast says where.</summary>
     public void OnShare()
     {
         LogManager.Instance.Log("ViewOver call OnShare");
-        UIManager.Instance.ShowToast(SOON_SHARE);
+        ShareService.Instance.ShareScreenshot(ShareTexts.OVER);
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
