@@ -161,6 +161,9 @@ public sealed class RaylibWindowHost : IDisposable
             DrawFrame(FitLetterbox());
         }
 
+        _options.Stats?.Phase("readying content, all frames", _renderer.PrepareTime);
+        _options.Stats?.Phase("baking pictures, all frames", _renderer.BakeTime);
+
         // The quit notification goes out before anything is unloaded, so the game can save.
         if (Host.IsRunning)
             Host.Quit();
