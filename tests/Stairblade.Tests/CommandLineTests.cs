@@ -29,6 +29,8 @@ public sealed class CommandLineTests
     [InlineData("fps not a number", "--fps fast", "--fps expects a whole number from 0 to 1000 (got \"fast\")")]
     [InlineData("fps negative", "--fps -1", "(got \"-1\")")]
     [InlineData("fps beyond any display", "--fps 1001", "(got \"1001\")")]
+    [InlineData("view gallery in a headless run", "--headless --view-gallery pictures", "--view-gallery needs a window")]
+    [InlineData("view gallery missing its folder", "--view-gallery", "--view-gallery")]
     public void A_command_line_that_cannot_be_understood_exits_2_saying_what_is_wrong(string fault, string commandLine, string message)
     {
         var (code, _, error) = Run(commandLine.Split(' '));
@@ -53,7 +55,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--fps", "--validate-data", "--export-audio", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--fps", "--validate-data", "--export-audio", "--no-rewarded", "--view-gallery", "--help" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
