@@ -8,6 +8,9 @@ namespace Stairblade.Game.Autoplay;
 /// </summary>
 internal struct SimShape
 {
+    /// <summary>The physics engine keeps polygons this much larger than their outline (its collision skin).</summary>
+    public const float POLYGON_SKIN = 0.01f;
+
     public SimShapeKind Kind;
     public bool IsCircle;
     public Vector2 Centre;
@@ -19,8 +22,8 @@ internal struct SimShape
     public float Bounciness;
 
     /// <summary>
-    /// Distance from <paramref name="point"/> to the shape's outline, negative inside; for a polygon also
-    /// the outward normal at the closest point.
+    /// Distance from <paramref name="point"/> to the shape's outline (a polygon's with its skin), negative
+    /// inside, and the outward normal at the closest point.
     /// </summary>
     public readonly float Distance(Vector2 point, out Vector2 normal)
     {
@@ -68,10 +71,10 @@ internal struct SimShape
         if (inside)
         {
             normal = deepestNormal;
-            return deepest;
+            return deepest - POLYGON_SKIN;
         }
 
-        return best;
+        return best - POLYGON_SKIN;
     }
 
     private readonly Vector2 Corner(int i) => i switch
