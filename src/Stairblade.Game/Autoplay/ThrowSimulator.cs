@@ -244,6 +244,10 @@ internal struct SimOutcome
     public float StairClearance;
 
     public int Bounces;
+
+    /// <summary>Steps flown to the end: a stair stops the projectile within this step, a zone is sensed where it stands after it (and heard in the next).</summary>
     public int Steps;
+
+    /// <summary>Where the flight ended.</summary>
     public Vector2 End;
 }
