@@ -56,5 +56,13 @@ public sealed class RaylibInputSource : IInputSource
 
         foreach (var (key, raylib) in s_keys)
             frame.SetKey(key, IsKeyDown(raylib), IsKeyPressed(raylib));
+
+        // The typed characters of the frame, with the keyboard's layout applied; reading them empties raylib's queue.
+        frame.ClearTyped();
+        for (int c = GetCharPressed(); c > 0; c = GetCharPressed())
+        {
+            if (c <= char.MaxValue && !char.IsSurrogate((char)c))
+                frame.AddTyped((char)c);
+        }
     }
 }

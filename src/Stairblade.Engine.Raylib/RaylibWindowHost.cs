@@ -55,7 +55,7 @@ public sealed class RaylibWindowHost : IDisposable
 
         // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
         // rely on the scissor; an unscaled window is blurrier there but always correct.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (options.TargetFps is not { } asked || asked is > 0 and <= VSyncMaximumFps)
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -90,6 +90,7 @@ public sealed class RaylibWindowHost : IDisposable
                 PauseWhenUnfocused = true,
             });
             Host.Audio.Mute = options.Mute;
+            _renderer.Attach(Host);
         }
         catch
         {
@@ -128,6 +129,8 @@ public sealed class RaylibWindowHost : IDisposable
         while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
         {
             HandleWindowKeys();
+            if (Host.Application.Fullscreen != _fullscreen)
+                SetFullscreen(Host.Application.Fullscreen);
             KeepMinimumSize();
             TrackFocus();
             ApplyTargetFrameRate();
@@ -249,6 +252,7 @@ public sealed class RaylibWindowHost : IDisposable
     /// </summary>
     private void SetFullscreen(bool on)
     {
+        Host.Application.Fullscreen = on;
         if (on == _fullscreen)
             return;
         if (on)

@@ -11,11 +11,15 @@ public sealed class InputFrame
     /// <summary>Mouse buttons handled: 0 left, 1 right, 2 middle.</summary>
     public const int ButtonCount = 3;
 
+    /// <summary>Characters typed in one frame that are kept (more in one frame are dropped).</summary>
+    public const int MaximumTypedPerFrame = 32;
+
     internal readonly bool[] ButtonHeld = new bool[ButtonCount];
     internal readonly bool[] ButtonPressed = new bool[ButtonCount];
     internal readonly bool[] ButtonReleased = new bool[ButtonCount];
     internal readonly bool[] KeyHeld = new bool[(int)Key.Count];
     internal readonly bool[] KeyPressed = new bool[(int)Key.Count];
+    internal readonly char[] Typed = new char[MaximumTypedPerFrame];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -23,6 +27,18 @@ public sealed class InputFrame
     public bool PointerInViewport { get; set; } = true;
 
     public float ScrollDelta { get; set; }
+
+    /// <summary>Number of characters typed since the last frame (in <see cref="AddTyped"/> order).</summary>
+    public int TypedCount { get; private set; }
+
+    /// <summary>Adds a character the keyboard typed (with its layout, shift and so on); false when the frame is full.</summary>
+    public bool AddTyped(char c)
+    {
+        if (TypedCount >= MaximumTypedPerFrame)
+            return false;
+        Typed[TypedCount++] = c;
+        return true;
+    }
 
     public void SetButton(int button, bool held, bool pressed, bool released)
     {
@@ -37,6 +53,9 @@ public sealed class InputFrame
         KeyPressed[(int)key] = pressed;
     }
 
+    /// <summary>Forgets the characters typed.</summary>
+    public void ClearTyped() => TypedCount = 0;
+
     /// <summary>Clears the one-frame flags, keeping held state and position.</summary>
     public void ClearEdges()
     {
@@ -44,6 +63,7 @@ public sealed class InputFrame
         Array.Clear(ButtonReleased);
         Array.Clear(KeyPressed);
         ScrollDelta = 0;
+        TypedCount = 0;
     }
 
     internal void CopyTo(InputFrame other)
@@ -56,5 +76,7 @@ public sealed class InputFrame
         other.PointerPosition = PointerPosition;
         other.PointerInViewport = PointerInViewport;
         other.ScrollDelta = ScrollDelta;
+        Array.Copy(Typed, other.Typed, TypedCount);
+        other.TypedCount = TypedCount;
     }
 }

@@ -36,11 +36,26 @@ public sealed class InputState
     /// <summary>True during the frame in which the button was released.</summary>
     public bool GetMouseButtonUp(int button) => Valid(button) && _frame.ButtonReleased[button];
 
+    /// <summary>
+    /// True while a text field takes the keyboard: the keys that type a character (Space and the letters)
+    /// then report no press and no hold, so that shortcuts stay quiet while the player types; what they
+    /// type comes through <see cref="TypedText"/>. Enter, Esc, Backspace and the others still report.
+    /// </summary>
+    public bool TextEntry { get; set; }
+
+    /// <summary>The characters typed since the last frame, in order.</summary>
+    public ReadOnlySpan<char> TypedText => _frame.Typed.AsSpan(0, _frame.TypedCount);
+
     /// <summary>True during the frame in which the key went down; false for a value outside <see cref="Key"/>.</summary>
-    public bool GetKeyDown(Key key) => Valid(key) && _frame.KeyPressed[(int)key];
+    public bool GetKeyDown(Key key) => Valid(key) && _frame.KeyPressed[(int)key] && !Muted(key);
 
     /// <summary>True while the key is held; false for a value outside <see cref="Key"/>.</summary>
-    public bool GetKey(Key key) => Valid(key) && _frame.KeyHeld[(int)key];
+    public bool GetKey(Key key) => Valid(key) && _frame.KeyHeld[(int)key] && !Muted(key);
+
+    /// <summary>Keys that type a character.</summary>
+    public static bool IsCharacterKey(Key key) => key is Key.Space or Key.M or Key.P or Key.R or Key.S;
+
+    private bool Muted(Key key) => TextEntry && IsCharacterKey(key);
 
     /// <summary>Takes this frame's snapshot from the source (or clears the edges when there is none), then adds the overlay's presses.</summary>
     internal void Capture()

@@ -34,6 +34,14 @@ public sealed class ManualInputSource : IInputSource
 
     public void ReleaseKey(Key key) => _next.SetKey(key, false, false);
 
+    /// <summary>Types <paramref name="text"/> on the next frame (as many characters as one frame holds).</summary>
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (char c in text)
+            _next.AddTyped(c);
+    }
+
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);

@@ -73,6 +73,8 @@ public class EntityActor : Entity
     private readonly OnTimerCallBack m_stepSound = static () => BattleAudio.PlayEffect(STEP_SOUND);
     private float m_bezierValue;
     private Transform? m_noRotateTrans;
+    private PlayerCollider? m_weakZone;
+    private readonly List<PlayerCollider> m_zoneScratch = new(2);
 
     /// <summary>Facing: (1, 1, 1) scale when true (towards +x), mirrored when false.</summary>
     public bool Direction
@@ -127,6 +129,28 @@ public class EntityActor : Entity
             }
 
             return m_noRotateTrans;
+        }
+    }
+
+    /// <summary>The head zone, or none for a fighter without one.</summary>
+    public PlayerCollider? WeakZone
+    {
+        get
+        {
+            if (m_weakZone is null)
+            {
+                m_zoneScratch.Clear();
+                GameObject.GetComponentsInChildren(m_zoneScratch, includeInactive: true);
+                foreach (var zone in m_zoneScratch)
+                {
+                    if (zone.m_curColliderType == PlayerCollider.ColliderType.Weak)
+                        m_weakZone = zone;
+                }
+
+                m_zoneScratch.Clear();
+            }
+
+            return m_weakZone;
         }
     }
 

@@ -1,4 +1,5 @@
 using Stairblade.Game.Battle;
+using Stairblade.Game.Services;
 
 namespace Stairblade.Game.UI;
 
@@ -6,12 +7,13 @@ namespace Stairblade.Game.UI;
 public static class RunFlow
 {
     /// <summary>
-    /// Leaves the run for the launch view: every view closed, score and combo back to 0, then the battle
-    /// back to its initial state, which rebuilds the stage and opens the launch view. The best score
-    /// keeps the record.
+    /// Leaves the run for the launch view: the run offered to the leaderboards (once: not again after its
+    /// game over), every view closed, score and combo back to 0, then the battle back to its initial
+    /// state, which rebuilds the stage and opens the launch view. The best score keeps the record.
     /// </summary>
     public static void BackHome()
     {
+        PlatformManager.OfferRunInProgress();
         UIManager.Instance.CloseAll();
         var battle = BattleManager.Instance;
         battle.CurScore = 0;

@@ -33,6 +33,35 @@ public sealed class InputStateTests
         Assert.False(host.Input.GetMouseButtonDown(-1));
     }
 
+    [Fact]
+    public void Typed_text_lasts_one_frame_and_while_a_field_takes_it_the_character_keys_stay_quiet()
+    {
+        var host = new EngineHost();
+        var source = (ManualInputSource)host.Input.Source!;
+        host.Input.TextEntry = true;
+        source.Type("Mo S");
+        source.PressKey(Key.M);
+        source.PressKey(Key.Space);
+        source.PressKey(Key.Enter);
+        source.PressKey(Key.Backspace);
+        host.Tick(0.016f);
+
+        Assert.Equal("Mo S", host.Input.TypedText.ToString());
+        Assert.False(host.Input.GetKeyDown(Key.M));
+        Assert.False(host.Input.GetKey(Key.Space));
+        Assert.True(host.Input.GetKeyDown(Key.Enter));
+        Assert.True(host.Input.GetKeyDown(Key.Backspace));
+
+        host.Tick(0.016f);
+        Assert.Equal(0, host.Input.TypedText.Length);
+
+        host.Input.TextEntry = false;
+        Assert.True(host.Input.GetKey(Key.M));
+        source.Type(new string('x', InputFrame.MaximumTypedPerFrame + 5));
+        host.Tick(0.016f);
+        Assert.Equal(InputFrame.MaximumTypedPerFrame, host.Input.TypedText.Length);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
