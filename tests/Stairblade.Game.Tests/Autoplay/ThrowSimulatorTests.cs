@@ -63,7 +63,7 @@ public sealed class ThrowSimulatorTests
     public void A_projectile_touching_a_box_only_through_the_physics_skin_counts_as_striking_it()
     {
         // A circle whose edge stops 0.005 short of the box is inside the box's collision skin.
-        var shape = new SimShape { P0 = new(-1f, -1f), P1 = new(1f, -1f), P2 = new(1f, 1f), P3 = new(-1f, 1f) };
+        var shape = SimShape.Quad(SimShapeKind.Stair, new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f));
         float gap = shape.Distance(new Vector2(0f, 1f + RADIUS + 0.005f), out var normal) - RADIUS;
 
         Assert.True(gap < 0f, $"gap {gap}");
