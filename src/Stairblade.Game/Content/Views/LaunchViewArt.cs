@@ -77,6 +77,7 @@ public static class LaunchViewArt
         view.m_challengeButton = challenges.Button;
         view.m_rankButton = rank.Button;
         view.m_settingButton = settings.Button;
+        ChallengePanelArt.Attach(root, view);
     }
 
     private static string ProcStageText(int stage) => "STAGE: " + stage;

@@ -50,6 +50,7 @@ public sealed class ViewGalleryShots
                 static () => Views.FindUI<ViewRevive>(ClientConfig.PathViewRevive)?.WatchRewardVideo(),
                 IsReady: static () => Views.FindUI<ViewSponsorBreak>(SponsorBreak.PATH_VIEW) is { Elapsed: >= SponsorBreak.DURATION * 0.5f }),
             new("OverView", static () => { }, IsReady: s.GameOver, MinFrames: 1, MaxFrames: 1800),
+            .. ProgressionGalleryShots.All(),
         ];
     }
 
