@@ -39,6 +39,7 @@ internal static class WindowedRunner
         long started = Stopwatch.GetTimestamp();
         string? startupError = GameRunner.Start(window.Host, options);
         stats?.Phase("game start", Stopwatch.GetElapsedTime(started));
+        stats?.Count("resident MiB after the game started", Environment.WorkingSet >> 20);
         if (startupError is not null)
             error.WriteLine("stairblade: start-up stopped: " + startupError);
         bool? galleryOk = null;
