@@ -16,6 +16,7 @@ internal static class WindowedRunner
     {
         int logExceptionsBefore = EngineLog.ExceptionCount;
         var clock = Stopwatch.StartNew();
+        StartupWarmUp.Begin();
 
         // Measurement runs (the window benchmark) name a file for the timings of start-up and every frame.
         string? statsPath = Environment.GetEnvironmentVariable(StatsVariable);
