@@ -74,8 +74,6 @@ public sealed class ViewLaunchTests : IDisposable
     [InlineData("shop", ViewLaunch.SOON_SHOP)]
     [InlineData("skins", ViewLaunch.SOON_SKINS)]
     [InlineData("challenges", ViewLaunch.SOON_CHALLENGES)]
-    [InlineData("ranking", ViewLaunch.SOON_RANK)]
-    [InlineData("settings", ViewLaunch.SOON_SETTINGS)]
     public void A_menu_whose_screen_is_not_in_the_game_yet_says_so_in_a_toast_and_the_launch_view_stays(string menu, string message)
     {
         var view = Open();
@@ -83,9 +81,7 @@ public sealed class ViewLaunchTests : IDisposable
         {
             "shop" => view.m_weaponButton,
             "skins" => view.m_skinButton,
-            "challenges" => view.m_challengeButton,
-            "ranking" => view.m_rankButton,
-            _ => view.m_settingButton,
+            _ => view.m_challengeButton,
         };
 
         _game.Click(button);

@@ -4,6 +4,7 @@ using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Services;
 using Stairblade.Game.UI.Widgets;
 using Utility;
 
@@ -20,7 +21,6 @@ public sealed class ViewLaunch : UIBase
     public const string SOON_SHOP = "The weapon shop is coming soon!";
     public const string SOON_SKINS = "New outfits are coming soon!";
     public const string SOON_CHALLENGES = "Boss challenges are coming soon!";
-    public const string SOON_RANK = "Leaderboards are coming soon!";
     public const string SOON_SETTINGS = "Settings are coming soon!";
 
     public Text m_textStage = null!;
@@ -36,6 +36,7 @@ public sealed class ViewLaunch : UIBase
     public Button m_challengeButton = null!;
     public Button m_rankButton = null!;
     public Button m_settingButton = null!;
+    public Button m_achievementButton = null!;
 
     private readonly ProcStage _procLevel = new();
     private readonly ProcScoreBest _procScoreeBest = new();
@@ -52,6 +53,7 @@ public sealed class ViewLaunch : UIBase
         m_challengeButton.OnClick.AddListener(OnClickChallengeButton);
         m_rankButton.OnClick.AddListener(OnRankBoard);
         m_settingButton.OnClick.AddListener(OnClickSettingButtong);
+        m_achievementButton.OnClick.AddListener(OnClickAchievementButton);
     }
 
     public override void Open(string path)
@@ -131,8 +133,11 @@ public sealed class ViewLaunch : UIBase
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewLaunch OnRankBoard");
-        UIManager.Instance.ShowToast(SOON_RANK);
+        PlatformManager.ShowLeaderboardUI();
     }
+
+    /// <summary>The achievements panel, over this view.</summary>
+    public void OnClickAchievementButton() => PlatformManager.ShowAchievements();
 
     /// <summary>A skin that is unlocked with gold is still locked; the skin collection answers once it is in the game.</summary>
     private static bool HasNeedToUnlockSkinGold() => false;
