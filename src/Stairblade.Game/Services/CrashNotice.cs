@@ -25,6 +25,16 @@ public static class CrashNotice
         var reports = CrashReportAdapter.UnreadReports;
         if (reports.Count == 0)
             return;
-        UIMessageBox.Tell(TITLE, CrashReportAdapter.NoticeText(reports), "OK", CrashReportAdapter.MarkReportsSeen);
+        UIMessageBox.Tell(TITLE, Message(reports), "OK", CrashReportAdapter.MarkReportsSeen);
+    }
+
+    /// <summary>The notice on a few lines: what happened, where the newest report is, and that nothing was sent.</summary>
+    public static string Message(IReadOnlyList<string> reports)
+    {
+        ArgumentNullException.ThrowIfNull(reports);
+        if (reports.Count == 0)
+            return string.Empty;
+        string more = reports.Count > 1 ? " (and " + (reports.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " earlier)" : string.Empty;
+        return "Last time the game ran into a problem.\nA report was kept here:\n" + reports[^1] + more + "\nNothing was sent anywhere.";
     }
 }

@@ -213,7 +213,7 @@ public sealed class ServiceViewTests : IDisposable
         var board = Views.FindUI<ViewLeaderboard>(ViewLeaderboard.PATH)!;
 
         Assert.False(launch.IsShow);
-        Assert.Equal(["900", "500", "300"], board.m_rows.Where(r => r.m_root.ActiveSelf).Select(r => r.m_valueText.Value));
+        Assert.Equal(["900", "500", "300", "—"], board.m_rows.Take(4).Select(r => r.m_valueText.Value));
         Assert.Equal(1, board.HighlightedRow);
         Assert.True(board.m_rows[1].m_thisRunTag.ActiveSelf);
         Assert.Contains("Rookie", board.m_rows[0].m_detailText.Value, StringComparison.Ordinal);
@@ -248,6 +248,9 @@ public sealed class ServiceViewTests : IDisposable
         Assert.Equal(0.15f, climber.m_bar.FillAmount, 0.001f);
         Assert.Equal("1 of 24 unlocked", panel.m_summaryText.Value);
         Assert.Equal("Hunter I", panel.m_rows[1].m_nameText.Value);
+
+        // One weapon of three is a third, which must count as one.
+        Assert.Equal("1 / 3", panel.m_rows[4].m_progressText.Value);
     }
 
     [Fact]

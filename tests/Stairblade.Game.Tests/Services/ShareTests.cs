@@ -44,12 +44,12 @@ public sealed class ShareTests : IDisposable
         Assert.Equal([1], File.ReadAllBytes(Path.Combine(folder, "20250601-183005-250.png")));
         Assert.Equal([2], File.ReadAllBytes(Path.Combine(Data, ShareService.SCREENSHOT_FILE)));
         Assert.Equal(ShareTexts.SHOP, _platform.GetClipboardText());
-        Assert.Equal("Screenshot saved as screenshots/20250601-183005-250-2.png\n" + ShareService.TEXT_COPIED, Toast);
+        Assert.Equal("Saved screenshots/20250601-183005-250-2.png\n" + ShareService.TEXT_COPIED, Toast);
         Assert.All(outcomes, o => Assert.True(o.TextCopied));
     }
 
     [Theory]
-    [InlineData(true, false, "Screenshot saved as screenshots/20250601-183005-250.png\n" + ShareService.NO_CLIPBOARD)]
+    [InlineData(true, false, "Saved screenshots/20250601-183005-250.png\n" + ShareService.NO_CLIPBOARD)]
     [InlineData(false, true, ShareService.SCREENSHOT_FAILED + "\n" + ShareService.TEXT_COPIED)]
     [InlineData(false, false, ShareService.SCREENSHOT_FAILED + "\n" + ShareService.NO_CLIPBOARD)]
     public void A_share_that_cannot_do_everything_says_what_it_could_not_do(bool pictures, bool clipboard, string toast)
@@ -77,7 +77,7 @@ public sealed class ShareTests : IDisposable
 
         Assert.Single(_platform.Requests);
         Assert.Equal(ShareTexts.OVER, _platform.GetClipboardText());
-        Assert.StartsWith("Screenshot saved as screenshots/", Toast, StringComparison.Ordinal);
+        Assert.StartsWith(ShareService.SAVED + "screenshots/", Toast, StringComparison.Ordinal);
     }
 
     [Fact]

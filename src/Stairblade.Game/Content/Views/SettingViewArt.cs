@@ -64,9 +64,9 @@ public static class SettingViewArt
         var share = UIKit.Button(c, "ShareButton", "SHARE THE GAME", new Vector2(0, -230), new Vector2(470, 92), ButtonKind.Secondary, UIStyle.BODY);
         UIKit.Icon(share.Button.Transform, "Icon", resources.Load<Sprite>(UIIconArt.SHARE), new Vector2(-185, 0), new Vector2(44, 44));
         share.Label.RectTransform.SetStretch(60f, 4f, 12f, 4f);
-        var unlock = UIKit.Button(c, "UnlockButton", "UNLOCK EVERYTHING", new Vector2(0, -340), new Vector2(470, 92), ButtonKind.Danger, UIStyle.BODY);
-        UIKit.Icon(unlock.Button.Transform, "Icon", resources.Load<Sprite>(ServiceIconArt.LOCK_OPEN), new Vector2(-185, 0), new Vector2(44, 44));
-        unlock.Label.RectTransform.SetStretch(60f, 4f, 12f, 4f);
+        var unlock = UIKit.Button(c, "UnlockButton", "UNLOCK EVERYTHING", new Vector2(0, -340), new Vector2(470, 92), ButtonKind.Danger, UIStyle.BODY - 4);
+        UIKit.Icon(unlock.Button.Transform, "Icon", resources.Load<Sprite>(ServiceIconArt.LOCK_OPEN), new Vector2(-190, 0), new Vector2(42, 42));
+        unlock.Label.RectTransform.SetStretch(68f, 4f, 14f, 4f);
         var back = UIKit.Button(c, "BackButton", "BACK", new Vector2(0, -470), new Vector2(320, 100), ButtonKind.Primary, UIStyle.LARGE);
 
         var view = root.AddComponent<ViewSetting>();
@@ -103,8 +103,8 @@ public static class SettingViewArt
     /// <summary>A volume slider at the right of a row: a track that fills from the left, a gold knob and the percent beside it.</summary>
     private static UICtrlVolumeSlider Slider(Transform card, string name, float y)
     {
-        const float width = 280f;
-        var root = UIFactory.CreateRect(card, name, new Vector2(CONTROL_X - 10f, y), new Vector2(width + 40f, 70));
+        const float width = 250f;
+        var root = UIFactory.CreateRect(card, name, new Vector2(CONTROL_X - 40f, y), new Vector2(width + 40f, 70));
         var hit = root.AddComponent<Image>();
         hit.Color = Color.Clear;
         var fill = UIKit.Bar(root.Transform, "Track", Vector2.Zero, new Vector2(width, 30), UIStyle.GOLD);
@@ -113,7 +113,7 @@ public static class SettingViewArt
         knob.OutlineColor = UIStyle.INK;
         knob.OutlineWidth = 4f;
         knob.RaycastTarget = false;
-        var value = UIKit.Label(card, name + "Value", "100%", new Vector2(CONTROL_X + 205f, y), new Vector2(100, 50), UIStyle.SMALL, UIStyle.GOLD, TextAnchor.MiddleRight);
+        var value = UIKit.Label(card, name + "Value", "100%", new Vector2(CONTROL_X + 150f, y), new Vector2(96, 50), UIStyle.SMALL, UIStyle.GOLD, TextAnchor.MiddleRight);
 
         var slider = root.AddComponent<UICtrlVolumeSlider>();
         slider.m_track = track;

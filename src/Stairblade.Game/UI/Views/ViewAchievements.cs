@@ -173,7 +173,8 @@ public sealed class ViewAchievements : UIBase
             bool hidden = state is { hidden: true } && !finished;
             double percent = state?.percentCompleted ?? 0;
             long target = Target(record);
-            long reached = Math.Min(target, (long)Math.Floor(percent * target / 100.0 + 1e-9));
+            // A share such as a third comes back a hair under its whole number.
+            long reached = Math.Min(target, (long)Math.Floor((percent * target / 100.0) + 1e-6));
 
             m_nameText.Value = hidden ? HIDDEN_NAME : record.name;
             m_goalText.Value = hidden ? "Finish the step before to see this one" : finished ? "Chain complete: " + Goal(record) : Goal(record);

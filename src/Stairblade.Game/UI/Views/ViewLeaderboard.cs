@@ -91,10 +91,15 @@ public sealed class ViewLeaderboard : UIBase
         for (int i = 0; i < m_rows.Length; i++)
         {
             var row = m_rows[i];
-            bool used = i < entries.Count;
-            row.m_root.SetActive(used);
-            if (!used)
+
+            // With a run on the board, the places still free show as such; an empty board shows its note instead.
+            row.m_root.SetActive(entries.Count > 0);
+            if (i >= entries.Count)
+            {
+                row.FillFree(i + 1);
                 continue;
+            }
+
             var e = entries[i];
             bool highlighted = thisRun is not null && e.Id == thisRun;
             if (highlighted)
@@ -132,10 +137,26 @@ public sealed class ViewLeaderboard : UIBase
         public Text m_detailText = null!;
         public GameObject m_thisRunTag = null!;
 
+        /// <summary>A place no run has taken yet: its rank and a dash, dimmed.</summary>
+        public void FillFree(int rank)
+        {
+            m_rankText.Value = NumberText.Of(rank);
+            m_rankText.Color = UIStyle.TEXT_DIM.WithAlpha(0.5f);
+            m_valueText.Value = "—";
+            m_valueText.Color = UIStyle.TEXT_DIM.WithAlpha(0.5f);
+            m_otherText.Value = string.Empty;
+            m_detailText.Value = string.Empty;
+            m_back.Color = UIStyle.RIBBON.WithAlpha(0.25f);
+            m_back.OutlineColor = UIStyle.PANEL_EDGE.WithAlpha(0.2f);
+            m_back.OutlineWidth = 2f;
+            m_thisRunTag.SetActive(false);
+        }
+
         public void Fill(int rank, LeaderboardEntry entry, bool stages, bool highlighted)
         {
             m_rankText.Value = NumberText.Of(rank);
             m_rankText.Color = rank <= 3 ? UIStyle.GOLD : UIStyle.TEXT;
+            m_valueText.Color = UIStyle.TEXT;
             m_valueText.Value = stages ? "STAGE " + NumberText.Of(entry.Stage) : NumberText.Grouped(entry.Score);
             m_otherText.Value = stages ? NumberText.Grouped(entry.Score) + " pts" : "stage " + NumberText.Of(entry.Stage);
             m_detailText.Value = Details(entry);
