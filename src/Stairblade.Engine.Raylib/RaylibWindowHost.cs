@@ -55,7 +55,7 @@ public sealed class RaylibWindowHost : IDisposable
 
         // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
         // rely on the scissor; an unscaled window is blurrier there but always correct.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (options.TargetFps is not { } asked || asked is > 0 and <= VSyncMaximumFps)
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -90,6 +90,7 @@ public sealed class RaylibWindowHost : IDisposable
                 PauseWhenUnfocused = true,
             });
             Host.Audio.Mute = options.Mute;
+            _renderer.Attach(Host);
         }
         catch
         {
@@ -159,6 +160,9 @@ public sealed class RaylibWindowHost : IDisposable
             _platform.RequestScreenshot(screenshotPath!, ok => screenshotOk = ok);
             DrawFrame(FitLetterbox());
         }
+
+        _options.Stats?.Phase("readying content, all frames", _renderer.PrepareTime);
+        _options.Stats?.Phase("baking pictures, all frames", _renderer.BakeTime);
 
         // The quit notification goes out before anything is unloaded, so the game can save.
         if (Host.IsRunning)

@@ -13,6 +13,9 @@ public sealed class InputState
     /// <summary>Where input comes from; null reads no input.</summary>
     public IInputSource? Source { get; set; }
 
+    /// <summary>Presses the game writes for the next frame (an autoplay driver), added to the source's on every host.</summary>
+    public InputOverlay Overlay { get; } = new();
+
     /// <summary>Pointer position in game screen pixels (origin bottom left, y up).</summary>
     public Vector2 MousePosition => _frame.PointerPosition;
 
@@ -54,16 +57,14 @@ public sealed class InputState
 
     private bool Muted(Key key) => TextEntry && IsCharacterKey(key);
 
-    /// <summary>Takes this frame's snapshot from the source (or clears the edges when there is none).</summary>
+    /// <summary>Takes this frame's snapshot from the source (or clears the edges when there is none), then adds the overlay's presses.</summary>
     internal void Capture()
     {
         if (Source is null)
-        {
             _frame.ClearEdges();
-            return;
-        }
-
-        Source.Poll(_frame);
+        else
+            Source.Poll(_frame);
+        Overlay.ApplyTo(_frame);
     }
 
     private static bool Valid(int button) => button is >= 0 and < InputFrame.ButtonCount;

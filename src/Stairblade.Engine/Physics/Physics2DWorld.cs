@@ -271,9 +271,11 @@ public sealed class Physics2DWorld
         SyncTransforms();
         if (collider.Fixture is not { } fixture || collider.Attached is not { InWorld: true } body)
             return 0;
-        fixture.GetAABB(out var aabb, 0);
-        _queryShape = fixture.Shape;
+        // From the shape where its body is now: the broad phase's box of a static body moved by code
+        // is only brought up to date by the next step.
         body.Body.GetTransform(out _queryTransform);
+        fixture.Shape.ComputeAABB(out var aabb, ref _queryTransform, 0);
+        _queryShape = fixture.Shape;
         _querySelf = collider;
         return RunShapeQuery(aabb, results, layerMask);
     }

@@ -51,6 +51,9 @@ public class EntityActor : Entity
     /// <summary>Where projectiles leave from (set by the template).</summary>
     public Transform m_bulletStartPos = null!;
 
+    /// <summary>The skin's sprites a tint colours (set by the template); empty means every sprite of the skin.</summary>
+    public readonly List<SpriteRenderer> m_tintedRenderers = new();
+
     /// <summary>The weapon object held, or last dropped.</summary>
     public WeaponEffect? CurWeapon;
 
@@ -73,6 +76,8 @@ public class EntityActor : Entity
     private readonly OnTimerCallBack m_stepSound = static () => BattleAudio.PlayEffect(STEP_SOUND);
     private float m_bezierValue;
     private Transform? m_noRotateTrans;
+    private PlayerCollider? m_weakZone;
+    private readonly List<PlayerCollider> m_zoneScratch = new(2);
 
     /// <summary>Facing: (1, 1, 1) scale when true (towards +x), mirrored when false.</summary>
     public bool Direction
@@ -127,6 +132,28 @@ public class EntityActor : Entity
             }
 
             return m_noRotateTrans;
+        }
+    }
+
+    /// <summary>The head zone, or none for a fighter without one.</summary>
+    public PlayerCollider? WeakZone
+    {
+        get
+        {
+            if (m_weakZone is null)
+            {
+                m_zoneScratch.Clear();
+                GameObject.GetComponentsInChildren(m_zoneScratch, includeInactive: true);
+                foreach (var zone in m_zoneScratch)
+                {
+                    if (zone.m_curColliderType == PlayerCollider.ColliderType.Weak)
+                        m_weakZone = zone;
+                }
+
+                m_zoneScratch.Clear();
+            }
+
+            return m_weakZone;
         }
     }
 
@@ -241,10 +268,11 @@ public class EntityActor : Entity
         CurWeapon.Drop(!Direction);
     }
 
-    /// <summary>Paints every sprite of the skin with <paramref name="tint"/>.</summary>
+    /// <summary>Paints the skin's tinted sprites (all of them when the template names none) with <paramref name="tint"/>.</summary>
     public void TintSkin(Color tint)
     {
-        foreach (var r in m_skinRenderers)
+        var renderers = m_tintedRenderers.Count > 0 ? m_tintedRenderers : m_skinRenderers;
+        foreach (var r in renderers)
             r.Color = tint;
     }
 

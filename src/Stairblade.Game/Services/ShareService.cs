@@ -1,4 +1,3 @@
-using Stairblade.Engine;
 using Stairblade.Game.Foundation;
 using Stairblade.Game.UI;
 using Utility;
@@ -55,20 +54,6 @@ public sealed class ShareService : Singleton<ShareService>
         }
 
         host.Platform.RequestScreenshot(kept, ok => Finish(ok ? kept : null, text, done));
-    }
-
-    /// <summary>
-    /// The screenshot share as a routine of the view that shares (it ends with the view): at the end of
-    /// the frame, so that the picture is of the view as it stands, the share starts; the routine waits
-    /// until the picture is written or failed.
-    /// </summary>
-    public static System.Collections.IEnumerator ScreenshotShare(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        yield return WaitForEndOfFrame.Instance;
-        bool finished = false;
-        Instance.ShareScreenshot(text, _ => finished = true);
-        yield return new WaitUntil(() => finished);
     }
 
     /// <summary>Puts a link's text on the clipboard and says so (or that there is no clipboard).</summary>

@@ -3,9 +3,8 @@ using Stairblade.Game.Services;
 namespace Stairblade.Game.UI;
 
 /// <summary>
-/// The one door through which the views report to the analytics and social-network services: each
-/// report goes to <see cref="AnalyticsHelper"/> or <see cref="SocialHelper"/> (nothing once the game is
-/// shutting down).
+/// The one door through which the views report to the analytics and social-network services (nothing
+/// once the game is shutting down).
 /// </summary>
 public static class ViewAnalytics
 {

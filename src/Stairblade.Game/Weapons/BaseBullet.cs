@@ -41,6 +41,7 @@ public class BaseBullet : Entity
     protected TrailRenderer? m_trail;
 
     private float m_flightTime;
+    private long m_lastStairStep = -1;
     private bool m_fired;
     private bool m_missed;
 
@@ -143,6 +144,11 @@ public class BaseBullet : Entity
         var other = collision.GameObject;
         if (LayerWrap.IsLayer(other, LayerWrap.GameLayer.Stair))
         {
+            // Touching two stair colliders at once (a landing and the floor that joins it) is one strike.
+            long step = Host.Time.FixedStepCount;
+            if (step == m_lastStairStep)
+                return;
+            m_lastStairStep = step;
             OnHitStair();
         }
         else if (LayerWrap.IsLayer(other, LayerWrap.GameLayer.StairBoard))

@@ -61,4 +61,36 @@ public sealed class InputStateTests
         host.Tick(0.016f);
         Assert.Equal(InputFrame.MaximumTypedPerFrame, host.Input.TypedText.Length);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Overlay_presses_join_the_next_snapshot_for_one_frame_beside_the_sources_own(bool withSource)
+    {
+        var host = new EngineHost();
+        var source = (ManualInputSource)host.Input.Source!;
+        if (!withSource)
+            host.Input.Source = null;
+        else
+            source.PressKey(Key.Enter);
+
+        host.Input.Overlay.PressKey(Key.Space);
+        host.Input.Overlay.TapPointer(new Vector2(30f, 40f));
+        Assert.False(host.Input.GetKeyDown(Key.Space));
+        host.Tick(0.016f);
+
+        Assert.True(host.Input.GetKeyDown(Key.Space));
+        Assert.False(host.Input.GetKey(Key.Space));
+        Assert.True(host.Input.GetMouseButtonDown(0));
+        Assert.True(host.Input.GetMouseButtonUp(0));
+        Assert.False(host.Input.GetMouseButton(0));
+        Assert.Equal(new Vector2(30f, 40f), host.Input.MousePosition);
+        Assert.Equal(withSource, host.Input.GetKeyDown(Key.Enter));
+        Assert.False(host.Input.Overlay.HasPending);
+
+        host.Tick(0.016f);
+        Assert.False(host.Input.GetKeyDown(Key.Space));
+        Assert.False(host.Input.GetMouseButtonDown(0));
+        Assert.Equal(withSource, host.Input.GetKey(Key.Enter));
+    }
 }

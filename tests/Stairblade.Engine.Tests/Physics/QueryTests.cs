@@ -70,4 +70,20 @@ public sealed class QueryTests
         host.Physics.IgnoreCollision(bomb, body);
         Assert.Equal([head], found.Take(host.Physics.OverlapCollider(bomb, found)));
     }
+
+    [Fact]
+    public void OverlapCollider_finds_overlaps_where_a_collider_was_moved_by_code_not_where_it_was_made()
+    {
+        var host = PhysicsKit.Host();
+        var bomb = PhysicsKit.Zone(host, Vector2.Zero, size: 1f, name: "bomb");
+        var target = PhysicsKit.Zone(host, new Vector2(5f, 5f), size: 0.4f, name: "target");
+        PhysicsKit.Steps(host, 2);
+
+        bomb.Transform.Position = new System.Numerics.Vector3(5f, 5.3f, 0f);
+        var found = new List<Collider2D>();
+
+        Assert.Equal([target], found.Take(host.Physics.OverlapCollider(bomb, found)));
+        PhysicsKit.Steps(host, 2);
+        Assert.Equal([target], found.Take(host.Physics.OverlapCollider(bomb, found)));
+    }
 }

@@ -5,7 +5,9 @@ using Stairblade.Game.Actors;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Content;
+using Stairblade.Game.Foundation;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Weapons;
 using static Stairblade.Game.Battle.BaseBattleState;
 
 namespace Stairblade.Game.Tests.Battle;
@@ -51,9 +53,15 @@ internal sealed class BattleKit : IDisposable
 
     public EntityEnemy Enemy => Battle.CurEnemy ?? throw new InvalidOperationException("No enemy now.");
 
-    /// <summary>The bootstrap and the first frames, up to the launch screen with the player loaded.</summary>
+    /// <summary>
+    /// The bootstrap and the first frames, up to the launch screen with the player loaded. The
+    /// achievements stay off: they pay gold of their own when a battle figure reaches a goal, which would
+    /// blur the battle's own gold.
+    /// </summary>
     public void Boot()
     {
+        if (!StartupSequence.IsSet(StartupSequence.Step.InitAchievements))
+            StartupSequence.Set(StartupSequence.Step.InitAchievements, static () => { });
         GameBootstrap.Start(Host);
         Run(3);
     }
@@ -113,6 +121,70 @@ internal sealed class BattleKit : IDisposable
     }
 
     public static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>The world centre of a fighter's zone.</summary>
+    public static Vector2 Zone(EntityActor actor, PlayerCollider.ColliderType type)
+    {
+        var zones = new List<PlayerCollider>();
+        actor.GameObject.GetComponentsInChildren(zones, includeInactive: true);
+        var zone = zones.Single(z => z.m_curColliderType == type);
+        var c = zone.m_collider!;
+        var centre = zone.Transform.TransformPoint(new Vector3(c.Offset, 0f));
+        return Xy(centre);
+    }
+
+    /// <summary>The world angle in degrees from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static float AngleTo(Vector2 from, Vector2 to) => MathF.Atan2(to.Y - from.Y, to.X - from.X) * (180f / MathF.PI);
+
+    /// <summary>
+    /// One volley of <paramref name="config"/> (one projectile unless it says more) from
+    /// <paramref name="owner"/>'s launch point straight at <paramref name="at"/>, through the battle's own
+    /// projectile factory (a player's angle is measured from the side it faces).
+    /// </summary>
+    public List<BaseBullet> Throw(EntityActor owner, WeaponBattleConfig config, Vector2 at)
+    {
+        float world = AngleTo(Xy(owner.m_bulletStartPos.Position), at);
+        float angle = owner is EntityPlayer && !owner.Direction ? 180f - world : world;
+        return [.. Battle.CreateBullets(owner, config, angle)];
+    }
+
+    /// <summary>The aim angle (from the side the player faces) that points the weapon root at <paramref name="target"/>.</summary>
+    public float AimAngleAt(Vector2 target)
+    {
+        float world = AngleTo(Xy(Player.m_weaponRoot.Position), target);
+        return Player.Direction ? world : 180f - world;
+    }
+
+    /// <summary>
+    /// Waits in the aim until the swing points at <paramref name="target"/> (within the swing's step of a
+    /// frame), then taps, as a player would: the throw leaves at that angle.
+    /// </summary>
+    public void AimAndThrow(Vector2 target, float maxSeconds = 8f)
+    {
+        RunUntilState(BattleState.PlayerAim);
+        AimAndThrowAt(AimAngleAt(target), maxSeconds);
+    }
+
+    /// <summary>Waits in the aim until the swing is at <paramref name="aim"/> degrees, then taps.</summary>
+    public void AimAndThrowAt(float aim, float maxSeconds = 8f)
+    {
+        RunUntilState(BattleState.PlayerAim);
+        RunUntil(() => MathF.Abs(Battle.AngleDelta - aim) < 0.9f, maxSeconds, "aim at " + aim);
+        PressSpace();
+    }
+
+    /// <summary>A throw at the top of the swing, over the enemy's head.</summary>
+    public void ThrowOver() => AimAndThrowAt(58f);
+
+    /// <summary>Gives the player's weapon record these changes for the throws to come.</summary>
+    public void SetPlayerWeapon(Func<WeaponBattleConfig, WeaponBattleConfig> change) => Player.WeaponBattle = change(Player.WeaponBattle);
+
+    /// <summary>The shipped battle record of a weapon.</summary>
+    public static WeaponBattleConfig Weapon(int id) => ConfigDataManager.Instance.GetConfigData<WeaponBattleConfig>(id);
+
+    /// <summary>Runs until every projectile of <paramref name="bullets"/> is destroyed.</summary>
+    public void RunUntilGone(IEnumerable<BaseBullet> bullets, float maxSeconds = 10f) =>
+        RunUntil(() => bullets.All(b => b.IsDestroyed), maxSeconds, "projectiles gone");
 
     public void Dispose() => Game.Dispose();
 }

@@ -232,7 +232,7 @@ public sealed class ServiceViewTests : IDisposable
     [Fact]
     public void The_achievements_panel_shows_each_chain_at_its_open_step_with_its_progress()
     {
-        DataManager.Instance.CurStage = 15;
+        DataManager.Instance.TotalKilledEnemyCount = 150;
         var launch = OpenLaunch();
 
         _game.Click(launch.m_achievementButton);
@@ -240,14 +240,14 @@ public sealed class ServiceViewTests : IDisposable
         var panel = Views.FindUI<ViewAchievements>(ViewAchievements.PATH)!;
 
         Assert.Equal(8, panel.m_rows.Count(r => r.m_root.ActiveSelf));
-        var climber = panel.m_rows[0];
-        Assert.Equal("Climber II", climber.m_nameText.Value);
-        Assert.Equal("Reach stage 100", climber.m_goalText.Value);
-        Assert.Equal("15 / 100", climber.m_progressText.Value);
-        Assert.Equal("★☆☆", climber.m_starsText.Value);
-        Assert.Equal(0.15f, climber.m_bar.FillAmount, 0.001f);
+        var hunter = panel.m_rows[1];
+        Assert.Equal("Hunter II", hunter.m_nameText.Value);
+        Assert.Equal("Defeat 1,000 enemies", hunter.m_goalText.Value);
+        Assert.Equal("150 / 1,000", hunter.m_progressText.Value);
+        Assert.Equal("★☆☆", hunter.m_starsText.Value);
+        Assert.Equal(0.15f, hunter.m_bar.FillAmount, 0.001f);
         Assert.Equal("1 of 24 unlocked", panel.m_summaryText.Value);
-        Assert.Equal("Hunter I", panel.m_rows[1].m_nameText.Value);
+        Assert.Equal(("Climber I", "1 / 10"), (panel.m_rows[0].m_nameText.Value, panel.m_rows[0].m_progressText.Value));
 
         // One weapon of three is a third, which must count as one.
         Assert.Equal("1 / 3", panel.m_rows[4].m_progressText.Value);

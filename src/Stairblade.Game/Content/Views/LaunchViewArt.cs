@@ -79,6 +79,7 @@ public static class LaunchViewArt
         view.m_rankButton = rank.Button;
         view.m_settingButton = settings.Button;
         view.m_achievementButton = achievements.Button;
+        ChallengePanelArt.Attach(root, view);
     }
 
     private static string ProcStageText(int stage) => "STAGE: " + stage;

@@ -9,9 +9,13 @@ public static class ViewsContent
     {
         ArgumentNullException.ThrowIfNull(registry);
         UIIconArt.Register(registry);
+        ProgressionArt.Register(registry);
         ToastArt.Register(registry);
         SponsorBreakArt.Register(registry);
         LaunchViewArt.Register(registry);
+        ShopViewArt.Register(registry);
+        SkinViewArt.Register(registry);
+        SupplementViewArt.Register(registry);
         PausePanelArt.Register(registry);
         ReviveViewArt.Register(registry);
         HudWidgetArt.Register(registry);

@@ -72,6 +72,7 @@ public sealed class ViewGalleryShots
                 "CrashNotice",
                 static () => UIMessageBox.Tell(CrashNotice.TITLE, CrashNotice.Message([Path.Combine(CrashReportAdapter.Folder ?? "crashes", "20250601-183005-250.txt")]), "OK"),
                 IsReady: static () => Views.IsShow(UIMessageBox.PATH)),
+            .. ProgressionGalleryShots.All(),
         ];
     }
 

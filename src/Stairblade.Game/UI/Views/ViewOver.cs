@@ -73,14 +73,14 @@ public sealed class ViewOver : UIBase
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewOver OnRankBoard");
-        PlatformManager.ShowLeaderboardUI();
+        RunFlow.ShowLeaderboard();
     }
 
-    /// <summary>A picture of this card kept in the data folder and the share text on the clipboard, with a toast that says what happened.</summary>
+    /// <summary>Saves this screen as a picture and puts the share text on the clipboard; a toast says where.</summary>
     public void OnShare()
     {
         LogManager.Instance.Log("ViewOver call OnShare");
-        StartCoroutine(ShareService.ScreenshotShare(ShareTexts.OVER));
+        ShareService.Instance.ShareScreenshot(ShareTexts.OVER);
     }
 
     /// <summary>The answer of a share sheet, where there is one.</summary>
