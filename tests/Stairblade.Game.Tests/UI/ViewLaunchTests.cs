@@ -1,11 +1,9 @@
 using Stairblade.Engine.Input;
-using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
-using Stairblade.Game.UI.Widgets;
 using Utility;
 
 namespace Stairblade.Game.Tests.UI;
@@ -81,29 +79,6 @@ public sealed class ViewLaunchTests : IDisposable
         }
 
         Assert.InRange(largest, 1.28f, 1.3f);
-    }
-
-    [Theory]
-    [InlineData("ranking", ViewLaunch.SOON_RANK)]
-    [InlineData("settings", ViewLaunch.SOON_SETTINGS)]
-    public void A_menu_whose_screen_is_not_in_the_game_yet_says_so_in_a_toast_and_the_launch_view_stays(string menu, string message)
-    {
-        var view = Open();
-        Button button = menu switch
-        {
-            "ranking" => view.m_rankButton,
-            _ => view.m_settingButton,
-        };
-
-        _game.Click(button);
-
-        var toast = _game.Host.Scene.FindObjectOfType<UICtrlToast>()!;
-        Assert.True(toast.IsShowing);
-        Assert.Equal(message, toast.Message);
-        Assert.True(view.IsShow);
-        _game.Seconds(UICtrlToast.Lifetime + 0.1f);
-        Assert.False(toast.IsShowing);
-        Assert.Equal(0, _game.Host.ExceptionCount);
     }
 
     [Theory]

@@ -69,6 +69,7 @@ public sealed class ViewOver : UIBase
     /// <summary>Home: every view closed, score and combo back to 0, the stage set up again under the launch view.</summary>
     public void OnBackHome() => RunFlow.BackHome();
 
+    /// <summary>The leaderboards over this view, with this run highlighted.</summary>
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewOver OnRankBoard");
@@ -81,6 +82,11 @@ public sealed class ViewOver : UIBase
         LogManager.Instance.Log("ViewOver call OnShare");
         ShareService.Instance.ShareScreenshot(ShareTexts.OVER);
     }
+
+    /// <summary>The answer of a share sheet, where there is one.</summary>
+    public static void HandleOnShareSuccess(string platform) => Stairblade.Engine.Diagnostics.EngineLog.Info("HandleOnShareSuccess call " + platform);
+
+    public static void HandleOnShareCancel(string platform) => Stairblade.Engine.Diagnostics.EngineLog.Info("HandleOnShareCancel call " + platform);
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
