@@ -22,5 +22,11 @@ public static class ViewsContent
         MainViewArt.Register(registry);
         BossViewArt.Register(registry);
         OverViewArt.Register(registry);
+        ServiceIconArt.Register(registry);
+        MessageBoxArt.Register(registry);
+        NameInputArt.Register(registry);
+        SettingViewArt.Register(registry);
+        LeaderboardViewArt.Register(registry);
+        AchievementViewArt.Register(registry);
     }
 }

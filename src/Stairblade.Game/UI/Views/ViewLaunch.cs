@@ -4,6 +4,7 @@ using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Services;
 using Stairblade.Game.Progression;
 using Stairblade.Game.UI.Widgets;
 using Utility;
@@ -37,6 +38,7 @@ public sealed class ViewLaunch : UIBase
     public Button m_challengeButton = null!;
     public Button m_rankButton = null!;
     public Button m_settingButton = null!;
+    public Button m_achievementButton = null!;
 
     /// <summary>The challenge panel and the prize wheel, panels of this view.</summary>
     public ViewChallenge m_challenge = null!;
@@ -61,6 +63,7 @@ public sealed class ViewLaunch : UIBase
         m_challengeButton.OnClick.AddListener(OnClickChallengeButton);
         m_rankButton.OnClick.AddListener(OnRankBoard);
         m_settingButton.OnClick.AddListener(OnClickSettingButtong);
+        m_achievementButton.OnClick.AddListener(OnClickAchievementButton);
     }
 
     public override void Open(string path)
@@ -88,7 +91,7 @@ public sealed class ViewLaunch : UIBase
         Host.Tweens.Kill(m_weaponButton.Transform);
         var misc = ConfigDataManager.Instance.GetConfigData<MiscConfig>(1);
         int gold = DataManager.Instance.CurGold;
-        if (gold >= Entry(misc.SkinSpend, 5) && HasNeedToUnlockSkinGold())
+        if (gold >= Entry(misc.SkinSpend, 5) && DataManager.Instance.PlayerSkinStatusManager.HasNeedToUnlockSkinGold())
             Pulse(m_skinButton);
         if (gold >= Entry(misc.WeaponSpend, 1) || gold >= Entry(misc.WeaponSpend, 3))
             Pulse(m_weaponButton);
@@ -172,10 +175,11 @@ public sealed class ViewLaunch : UIBase
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewLaunch OnRankBoard");
-        UIManager.Instance.ShowToast(SOON_RANK);
+        RunFlow.ShowLeaderboard();
     }
 
-    private static bool HasNeedToUnlockSkinGold() => DataManager.Instance.PlayerSkinStatusManager.HasNeedToUnlockSkinGold();
+    /// <summary>The achievements panel, over this view.</summary>
+    public void OnClickAchievementButton() => PlatformManager.ShowAchievements();
 
     private static int Entry(IReadOnlyList<int>? list, int index) =>
         list is not null && index < list.Count ? list[index] : int.MaxValue;
