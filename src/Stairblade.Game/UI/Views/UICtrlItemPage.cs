@@ -27,6 +27,11 @@ public sealed class UICtrlItemPage : Entity
     public int _hitId = -1;
     public CallBackOnTimeEffectEnd? _fntOnEnd;
 
+    /// <summary>Seconds from filling a page to its cells' shake.</summary>
+    public const float SHAKE_DELAY = 0.05f;
+
+    private float m_shakeIn;
+
     public bool IsUnlocking => _te.IsRunning;
 
     /// <summary>Fills the page with <paramref name="configs"/> (reusing its cells) as page index <paramref name="pageIndex"/>.</summary>
@@ -34,7 +39,7 @@ public sealed class UICtrlItemPage : Entity
     {
         ArgumentNullException.ThrowIfNull(configs);
         _pageIndex = pageIndex;
-        m_title.Value = "PAGE " + (pageIndex + 1);
+        m_title.Value = ProgressionTexts.PageNumber(pageIndex);
         while (listItem.Count < count)
         {
             var go = ResourceManager.Instance.InstantiateObj(cellTemplate, pageTrans.Transform);
@@ -56,7 +61,7 @@ public sealed class UICtrlItemPage : Entity
             listItem[i].InitData(configs[first + i], i);
         }
 
-        DelayCall(0.05f, PlayShake);
+        m_shakeIn = SHAKE_DELAY;
     }
 
     /// <summary>Redraws every cell from the collection.</summary>
@@ -87,6 +92,8 @@ public sealed class UICtrlItemPage : Entity
 
     public override void RenderUpdate()
     {
+        if (m_shakeIn > 0f && (m_shakeIn -= Host.Time.DeltaTime) <= 0f)
+            PlayShake();
         switch (_te.Advance(Host.Time.DeltaTime))
         {
             case DrawHighlight.Step.Flash:
@@ -116,8 +123,6 @@ public sealed class UICtrlItemPage : Entity
 
     private void PlayShake()
     {
-        if (IsDestroyed)
-            return;
         foreach (var cell in listItem)
             cell.PlayShakeAnimation();
     }

@@ -96,6 +96,8 @@ public sealed class ViewSkin : UIBase
     public bool isFocus = true;
 
     private readonly List<int> m_sources = new();
+    private int m_loggedPages = -1;
+    private string m_pageLog = string.Empty;
     private OnEventCallBack? m_onShowPage;
     private OnEventCallBack? m_onGold;
     private OnEventCallBack? m_onSelected;
@@ -109,7 +111,7 @@ public sealed class ViewSkin : UIBase
     public Transform UnlockRoot => unlockRandomBtn.Transform.Parent!;
 
     /// <summary>Whether a random unlock would go ahead now.</summary>
-    public bool CanUnlockRandom => UnlockRoot.GameObject.ActiveSelf && WhyNoUnlock() is null;
+    public bool CanUnlockRandom => UnlockRoot.GameObject.ActiveSelf && UnlockBlocker(out _) == Blocker.None;
 
     /// <summary>Whether a random unlock's highlight is running.</summary>
     public bool IsUnlocking => curPageIndex < listPageItem.Count && listPageItem[curPageIndex].IsUnlocking;
@@ -121,23 +123,48 @@ public sealed class ViewSkin : UIBase
         ADBtn.OnClick.AddListener(OnClickBtnAd);
         m_backButton.OnClick.AddListener(OnBackHome);
         m_allButton.OnClick.AddListener(OnClickAll);
-        m_onShowPage = OnUIShowPage;
-        m_onGold = OnGoldChanged;
-        m_onSelected = OnSelectedSkin;
+        m_onShowPage = args =>
+        {
+            if (IsShow)
+                OnUIShowPage(args);
+        };
+        m_onGold = args =>
+        {
+            if (IsShow)
+                OnGoldChanged(args);
+        };
+        m_onSelected = args =>
+        {
+            if (IsShow)
+                OnSelectedSkin(args);
+        };
         m_onRewarded = OnRewarded;
         m_onAdClosed = OnAdClosed;
         m_onUnlockEnd = CallBackOnTimeEffectEnd;
+
+        // Listened to for the view's whole life (a hidden view ignores them), so showing it changes no listener list.
+        var events = EventManager.Instance;
+        events.AddEventListener(EventID.OnUIShowPage, m_onShowPage);
+        events.AddEventListener(EventID.OnGoldChanged, m_onGold);
+        events.AddEventListener(EventID.OnSelectedSkin, m_onSelected);
+    }
+
+    public override void OnDestruct()
+    {
+        base.OnDestruct();
+        var events = EventManager.Instance;
+        events.RemoveEventListener(EventID.OnUIShowPage, m_onShowPage!);
+        events.RemoveEventListener(EventID.OnGoldChanged, m_onGold!);
+        events.RemoveEventListener(EventID.OnSelectedSkin, m_onSelected!);
     }
 
     public override void Show()
     {
         base.Show();
-        var events = EventManager.Instance;
-        events.AddEventListener(EventID.OnUIShowPage, m_onShowPage!);
-        events.AddEventListener(EventID.OnGoldChanged, m_onGold!);
-        events.AddEventListener(EventID.OnSelectedSkin, m_onSelected!);
         int pages = PlayerSkinStatusManager.GetPageCount();
-        LogManager.Instance.Log("page count = " + pages);
+        if (pages != m_loggedPages)
+            m_pageLog = "page count = " + (m_loggedPages = pages);
+        LogManager.Instance.Log(m_pageLog);
         var skins = DataManager.Instance.PlayerSkinStatusManager;
         var table = skins.SkinTable;
         while (listPageItem.Count < pages)
@@ -169,10 +196,6 @@ public sealed class ViewSkin : UIBase
         base.Hide();
         if (UIManager.applicationIsQuitting)
             return;
-        var events = EventManager.Instance;
-        events.RemoveEventListener(EventID.OnUIShowPage, m_onShowPage!);
-        events.RemoveEventListener(EventID.OnGoldChanged, m_onGold!);
-        events.RemoveEventListener(EventID.OnSelectedSkin, m_onSelected!);
         UIManager.Instance.Close(ClientConfig.PathUISkinTip);
         UIManager.Instance.Hide(ClientConfig.PathUISkinTipChallenge);
     }
@@ -249,7 +272,7 @@ public sealed class ViewSkin : UIBase
     /// <summary>The unlock button ready when the page's price can be paid and a gold outfit of the page is still locked.</summary>
     public void EnableUnlockRandomBtn()
     {
-        bool ready = WhyNoUnlock() is null;
+        bool ready = UnlockBlocker(out _) == Blocker.None;
         ButtonLook.SetReady(unlockRandomBtn, ready);
         if (!ready)
         {
@@ -259,16 +282,35 @@ public sealed class ViewSkin : UIBase
     }
 
     /// <summary>Why the unlock button cannot unlock now, or null when it can.</summary>
-    public string? WhyNoUnlock()
+    public string? WhyNoUnlock() => UnlockBlocker(out int missing) switch
     {
+        Blocker.Unlocking => ProgressionTexts.DRAWING,
+        Blocker.AllOwned => ProgressionTexts.ALL_OUTFITS_OWNED,
+        Blocker.Gold => ProgressionTexts.NeedGold(missing),
+        _ => null,
+    };
+
+    /// <summary>What stands in the way of a random unlock (nothing made, so a check allocates nothing).</summary>
+    private Blocker UnlockBlocker(out int missingGold)
+    {
+        missingGold = 0;
         if (IsUnlocking)
-            return ProgressionTexts.DRAWING;
+            return Blocker.Unlocking;
         var skins = DataManager.Instance.PlayerSkinStatusManager;
         if (!skins.Gold.hasNeedToUnlock(curPageIndex))
-            return ProgressionTexts.ALL_OUTFITS_OWNED;
+            return Blocker.AllOwned;
         int price = PlayerSkinStatusManager.GetPriceOfUnlockRandom(curPageIndex);
         int gold = DataManager.Instance.CurGold;
-        return gold < price ? ProgressionTexts.NeedGold(price - gold) : null;
+        missingGold = Math.Max(0, price - gold);
+        return gold < price ? Blocker.Gold : Blocker.None;
+    }
+
+    private enum Blocker
+    {
+        None = 0,
+        Unlocking = 1,
+        AllOwned = 2,
+        Gold = 3,
     }
 
     /// <summary>A rewarded break for gold.</summary>

@@ -27,6 +27,7 @@ public sealed class ViewWeapon : UIBase
     public int hitWeapon = -1;
 
     private OnEventCallBack? m_onDraw;
+    private float m_shakeIn;
 
     /// <summary>Whether the draw highlight is running.</summary>
     public bool IsDrawing => highlight.IsRunning;
@@ -66,7 +67,7 @@ public sealed class ViewWeapon : UIBase
 
         for (int i = 0; i < list.Count; i++)
             itemUIList[i].InitData(list[i].ID, weapons.ObtainedWeaponIds.Contains(list[i].ID), this, i);
-        DelayCall(0.05f, PlayShake);
+        m_shakeIn = UICtrlItemPage.SHAKE_DELAY;
     }
 
     public void DeselectAll()
@@ -90,6 +91,8 @@ public sealed class ViewWeapon : UIBase
 
     public override void RenderUpdate()
     {
+        if (m_shakeIn > 0f && (m_shakeIn -= Host.Time.DeltaTime) <= 0f)
+            PlayShake();
         switch (highlight.Advance(Host.Time.DeltaTime))
         {
             case DrawHighlight.Step.Flash:
@@ -114,8 +117,6 @@ public sealed class ViewWeapon : UIBase
 
     private void PlayShake()
     {
-        if (IsDestroyed)
-            return;
         foreach (var cell in itemUIList)
             cell.PlayShakeAnimation();
     }
