@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
 using Stairblade.Game.Config;
@@ -40,20 +39,7 @@ public sealed class UICtrlItemPage : Entity
         ArgumentNullException.ThrowIfNull(configs);
         _pageIndex = pageIndex;
         m_title.Value = ProgressionTexts.PageNumber(pageIndex);
-        while (listItem.Count < count)
-        {
-            var go = ResourceManager.Instance.InstantiateObj(cellTemplate, pageTrans.Transform);
-            go.Transform.LocalPosition = Vector3.Zero;
-            go.Transform.LocalScale = Vector3.One;
-            listItem.Add(go.GetComponent<UICtrlItemSkin>()!);
-        }
-
-        while (listItem.Count > count)
-        {
-            var last = listItem[^1];
-            listItem.RemoveAt(listItem.Count - 1);
-            last.GameObject.Scene.DestroyImmediate(last.GameObject);
-        }
+        CellList.Fit(listItem, count, cellTemplate, pageTrans.Transform);
 
         for (int i = 0; i < count; i++)
         {

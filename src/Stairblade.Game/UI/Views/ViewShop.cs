@@ -62,6 +62,7 @@ public sealed class ViewShop : UIBase
     public Button m_adButton = null!;
     public Text mAdReward = null!;
     public Button m_backButton = null!;
+    public Button m_shareButton = null!;
     public int mQuality = 1;
     public RectTransform mContentRoot = null!;
     public ScrollPage m_pager = null!;
@@ -73,7 +74,6 @@ public sealed class ViewShop : UIBase
     public Text m_previewHint = null!;
     public readonly Dictionary<int, TabShopInfo> mTabShopInfo = new();
     public int mRandomCost;
-    public bool isRewarded;
     public bool isFocus = true;
 
     /// <summary>The weapon pages, then the chip pages, in pager order.</summary>
@@ -84,8 +84,7 @@ public sealed class ViewShop : UIBase
     private OnEventCallBack? m_onGoldChanged;
     private OnEventCallBack? m_onEquip;
     private OnEventCallBack? m_onRandomFinish;
-    private Action<RewardedPlacement>? m_onRewarded;
-    private Action? m_onAdClosed;
+    private readonly GoldBreak m_goldBreak = new();
     private bool m_drawing;
     private WeaponItemUI? m_previewCell;
 
@@ -109,6 +108,7 @@ public sealed class ViewShop : UIBase
         mRandomBtn.OnClick.AddListener(OnRandomWeapon);
         m_adButton.OnClick.AddListener(OnWatchAD);
         m_backButton.OnClick.AddListener(OnBackHome);
+        m_shareButton.OnClick.AddListener(OnClickShare);
         m_onPageChanged = args =>
         {
             if (IsShow)
@@ -127,8 +127,6 @@ public sealed class ViewShop : UIBase
                 OnEquipWeapon(args);
         };
         m_onRandomFinish = _ => OnRandomFinsih();
-        m_onRewarded = OnRewarded;
-        m_onAdClosed = OnAdClosed;
 
         // Listened to for the view's whole life (a hidden shop ignores them), so showing it changes no listener list.
         var events = EventManager.Instance;
@@ -344,15 +342,7 @@ public sealed class ViewShop : UIBase
     public void OnWatchAD()
     {
         UIManager.Instance.Close(ClientConfig.PathUIWeaponTipsUI);
-        LogManager.Instance.Log(LOG_WATCH_AD);
-        var service = SponsorBreak.Instance;
-        service.RewardedVideoAdRewardedEvent += m_onRewarded;
-        service.RewardedVideoAdClosedEvent += m_onAdClosed;
-        if (!AdsHelper.Instance.ShowRewardedVideo(SponsorBreak.PLACEMENT_DEFAULT))
-        {
-            Unsubscribe();
-            UIManager.Instance.ShowToast(ProgressionTexts.NO_BREAK);
-        }
+        m_goldBreak.Offer(LOG_WATCH_AD);
     }
 
     /// <summary>Back to the launch view: saved, the battle's hero rebuilt with what is equipped.</summary>
@@ -368,6 +358,14 @@ public sealed class ViewShop : UIBase
     {
         OnBackHome();
         return true;
+    }
+
+    /// <summary>Saves the shop as a picture and puts the share text on the clipboard.</summary>
+    public void OnClickShare()
+    {
+        UIManager.Instance.Close(ClientConfig.PathUIWeaponTipsUI);
+        HidePreview(null);
+        ShareService.Instance.ShareScreenshot(ShareTexts.SHOP);
     }
 
     /// <summary>Shows the read-only preview of a hovered weapon cell (not over its own open tip).</summary>
@@ -542,32 +540,4 @@ public sealed class ViewShop : UIBase
 
     private void Pulse(Transform t) =>
         t.DOScale(1.06f, 0.3f).SetLoops(int.MaxValue, LoopType.Yoyo).SetEase(Ease.Linear);
-
-    private void OnRewarded(RewardedPlacement placement)
-    {
-        LogManager.Instance.Log("OnRewardedEvent, amount = " + placement.RewardAmount + " name = " + placement.RewardName);
-        var profile = DataManager.Instance;
-        profile.CurGold += placement.RewardAmount;
-        profile.TotalGainGold += placement.RewardAmount;
-        isRewarded = true;
-        ProgressionReports.Bonus(placement.RewardAmount, ProgressionReports.BONUS_REWARDED_BREAK);
-    }
-
-    private void OnAdClosed()
-    {
-        if (isRewarded)
-        {
-            isRewarded = false;
-            GainPopup.Instance.WhenReady(ShopEvents.RaiseGainGoldEffect);
-        }
-
-        Unsubscribe();
-    }
-
-    private void Unsubscribe()
-    {
-        var service = SponsorBreak.Instance;
-        service.RewardedVideoAdRewardedEvent -= m_onRewarded;
-        service.RewardedVideoAdClosedEvent -= m_onAdClosed;
-    }
 }

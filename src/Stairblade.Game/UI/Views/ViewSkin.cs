@@ -86,13 +86,13 @@ public sealed class ViewSkin : UIBase
     public Text m_pageHint = null!;
     public Button m_backButton = null!;
     public Button m_allButton = null!;
+    public Button m_shareButton = null!;
     public UICtrlSlider m_pager = null!;
     public Template m_pageTemplate = null!;
     public Template m_cellTemplate = null!;
     public readonly List<UICtrlItemPage> listPageItem = new();
     public readonly ProcOnUIShowPageX[] proc = [new ProcOnUIShowPageDefault(), new ProcOnUIShowPageCondition(), new ProcOnUIShowPageGold(), new ProcOnUIShowPageChallenge()];
     public int curPageIndex;
-    public bool isRewarded;
     public bool isFocus = true;
 
     private readonly List<int> m_sources = new();
@@ -101,8 +101,7 @@ public sealed class ViewSkin : UIBase
     private OnEventCallBack? m_onShowPage;
     private OnEventCallBack? m_onGold;
     private OnEventCallBack? m_onSelected;
-    private Action<RewardedPlacement>? m_onRewarded;
-    private Action? m_onAdClosed;
+    private readonly GoldBreak m_goldBreak = new();
     private UICtrlItemPage.CallBackOnTimeEffectEnd? m_onUnlockEnd;
 
     public override Button? MainButton => UnlockRoot.GameObject.ActiveSelf ? unlockRandomBtn : null;
@@ -123,6 +122,7 @@ public sealed class ViewSkin : UIBase
         ADBtn.OnClick.AddListener(OnClickBtnAd);
         m_backButton.OnClick.AddListener(OnBackHome);
         m_allButton.OnClick.AddListener(OnClickAll);
+        m_shareButton.OnClick.AddListener(OnClickShare);
         m_onShowPage = args =>
         {
             if (IsShow)
@@ -138,8 +138,6 @@ public sealed class ViewSkin : UIBase
             if (IsShow)
                 OnSelectedSkin(args);
         };
-        m_onRewarded = OnRewarded;
-        m_onAdClosed = OnAdClosed;
         m_onUnlockEnd = CallBackOnTimeEffectEnd;
 
         // Listened to for the view's whole life (a hidden view ignores them), so showing it changes no listener list.
@@ -314,18 +312,7 @@ public sealed class ViewSkin : UIBase
     }
 
     /// <summary>A rewarded break for gold.</summary>
-    public void OnClickBtnAd()
-    {
-        LogManager.Instance.Log(LOG_WATCH_AD);
-        var service = SponsorBreak.Instance;
-        service.RewardedVideoAdRewardedEvent += m_onRewarded;
-        service.RewardedVideoAdClosedEvent += m_onAdClosed;
-        if (!AdsHelper.Instance.ShowRewardedVideo(SponsorBreak.PLACEMENT_DEFAULT))
-        {
-            Unsubscribe();
-            UIManager.Instance.ShowToast(ProgressionTexts.NO_BREAK);
-        }
-    }
+    public void OnClickBtnAd() => m_goldBreak.Offer(LOG_WATCH_AD);
 
     /// <summary>Back to the launch view: saved, the battle's hero rebuilt in the outfit worn.</summary>
     public void OnBackHome()
@@ -341,6 +328,9 @@ public sealed class ViewSkin : UIBase
         OnBackHome();
         return true;
     }
+
+    /// <summary>Saves the view as a picture and puts the share text on the clipboard.</summary>
+    public void OnClickShare() => ShareService.Instance.ShareScreenshot(ShareTexts.SKIN);
 
     /// <summary>Every outfit in one list (the supplement view).</summary>
     public void OnClickAll()
@@ -399,35 +389,5 @@ public sealed class ViewSkin : UIBase
 
         InitSkinRootBy(skinId);
         m_skinState.Value = "WORN";
-    }
-
-    private void OnRewarded(RewardedPlacement placement)
-    {
-        if (placement is null)
-            return;
-        LogManager.Instance.Log("OnRewardedEvent, amount = " + placement.RewardAmount + " name = " + placement.RewardName);
-        var profile = DataManager.Instance;
-        profile.CurGold += placement.RewardAmount;
-        profile.TotalGainGold += placement.RewardAmount;
-        isRewarded = true;
-        ProgressionReports.Bonus(placement.RewardAmount, ProgressionReports.BONUS_REWARDED_BREAK);
-    }
-
-    private void OnAdClosed()
-    {
-        if (isRewarded)
-        {
-            isRewarded = false;
-            GainPopup.Instance.WhenReady(ShopEvents.RaiseGainGoldEffect);
-        }
-
-        Unsubscribe();
-    }
-
-    private void Unsubscribe()
-    {
-        var service = SponsorBreak.Instance;
-        service.RewardedVideoAdRewardedEvent -= m_onRewarded;
-        service.RewardedVideoAdClosedEvent -= m_onAdClosed;
     }
 }
