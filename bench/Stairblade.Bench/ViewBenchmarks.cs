@@ -27,11 +27,7 @@ public class ViewBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.ConsoleEnabled = false;
-        GameBootstrap.ResetForTests();
-        _host = new EngineHost(new EngineHostOptions { Seed = 1, Input = new ManualInputSource() });
-        ContentLibrary.Register(_host.Resources);
-        GameBootstrap.Start(_host);
+        _host = StartGame();
         UIManager.Instance.Init(ClientConfig.PathViewLaunch);
         _host.Run(120, FrameTime);
 
@@ -46,6 +42,17 @@ public class ViewBenchmarks
     {
         _host.Dispose();
         GameBootstrap.ResetForTests();
+    }
+
+    /// <summary>The game as the executable starts it, headless, with its views' content.</summary>
+    internal static EngineHost StartGame()
+    {
+        EngineLog.ConsoleEnabled = false;
+        GameBootstrap.ResetForTests();
+        var host = new EngineHost(new EngineHostOptions { Seed = 1, Input = new ManualInputSource() });
+        ContentLibrary.Register(host.Resources);
+        GameBootstrap.Start(host);
+        return host;
     }
 
     [Benchmark]
@@ -76,11 +83,7 @@ public class HudBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.ConsoleEnabled = false;
-        GameBootstrap.ResetForTests();
-        _host = new EngineHost(new EngineHostOptions { Seed = 1, Input = new ManualInputSource() });
-        ContentLibrary.Register(_host.Resources);
-        GameBootstrap.Start(_host);
+        _host = ViewBenchmarks.StartGame();
         for (int i = 0; i < 600 && UIManager.Instance.FindUI<ViewLaunch>(ClientConfig.PathViewLaunch) is null; i++)
             _host.Tick(FrameTime);
         _host.Run(30, FrameTime);

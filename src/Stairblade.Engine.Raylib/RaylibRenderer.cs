@@ -64,6 +64,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => _atlas.PageCount;
 
+    /// <summary>Glyphs rasterized so far, all faces together.</summary>
+    public int GlyphCount => _fonts.GlyphCount;
+
     /// <summary>Time spent readying content before frames (baking, rasterizing glyphs, masks), all frames together.</summary>
     public TimeSpan PrepareTime { get; private set; }
 

@@ -21,7 +21,6 @@ public sealed class RunTally : IDisposable
     private readonly OnEventCallBack m_onLevelChanged;
     private readonly Action m_onGameOver;
     private int m_lastGold;
-    private BattleState m_lastState = BattleState.Invalid;
     private bool m_finishing;
     private bool m_attached;
 
@@ -107,8 +106,8 @@ public sealed class RunTally : IDisposable
     {
         if (!BattleEvents.TryReadBattleStateChanged(args, out var state))
             return;
-        var previous = m_lastState;
-        m_lastState = state;
+        // A change made inside a state's Enter is announced before that state's own, so the finish is
+        // remembered until the set-up of the next stage rather than expected right before it.
         if (state == BattleState.PlayerShoot)
         {
             Throws++;
