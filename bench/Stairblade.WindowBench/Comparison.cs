@@ -157,7 +157,8 @@ internal static class Comparison
             + $"{Median(game.Select(r => r.CoveredPixels)) / 1000:F0} k pixels covered (bare: the same quads and pixels in 1 batch)");
         o.WriteLine($"game uncapped frame: tick {Median(game.Select(r => r.TickMs)):F2} ms, draw {Median(game.Select(r => r.DrawMs)):F2} ms, present {Median(game.Select(r => r.PresentMs)):F2} ms; "
             + $"bare: draw {Median(bare.Select(r => r.DrawMs)):F2} ms, present {Median(bare.Select(r => r.PresentMs)):F2} ms");
-        o.WriteLine($"game first frame: draw {Median(game.Select(r => r.FirstDrawMs)):F1} ms, frame {Median(game.Select(r => r.FirstFrameMs)):F1} ms");
+        o.WriteLine($"game first frame: draw {Median(game.Select(r => r.FirstDrawMs)):F1} ms, frame {Median(game.Select(r => r.FirstFrameMs)):F1} ms; "
+            + $"first finished frame: {string.Join(", ", game.Select(r => r.FinishedFrame))}");
         var phases = game.SelectMany(r => r.Phases.Keys).Distinct();
         o.WriteLine("game start-up phases (ms): " + string.Join(", ", phases.Select(p => $"{p} {Median(game.Select(r => r.Phases.GetValueOrDefault(p))):F1}")));
     }
@@ -236,6 +237,9 @@ internal static class Comparison
     {
         public double StartupMs { get; init; }
 
+        /// <summary>Index of the first finished frame.</summary>
+        public int FinishedFrame { get; init; }
+
         public double FrameMs { get; init; }
 
         public double TickMs { get; init; }
@@ -266,15 +270,22 @@ internal static class Comparison
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             var root = doc.RootElement;
             double frequency = root.GetProperty("timestampFrequency").GetDouble();
-            long first = root.GetProperty("firstFinishedFrameTimestamp").GetInt64();
             var frames = root.GetProperty("frames").EnumerateArray().Select(f => f.EnumerateArray().Select(v => v.GetDouble()).ToArray()).ToArray();
             if (frames.Length <= warmUp + 1)
                 throw new InvalidOperationException($"{path}: only {frames.Length} frames");
             var steady = frames[warmUp..];
+
+            // The first screen is finished in the first frame that left nothing out for want of a picture and
+            // drew at least nine tenths of the quads the settled screen draws (a screen built over several
+            // frames shows partly before).
+            double settledQuads = Median(steady.Select(f => f[5]));
+            var finished = frames.FirstOrDefault(f => f[8] == 0 && f[5] >= settledQuads * 0.9);
+            double first = finished?[11] ?? 0;
             var phases = root.GetProperty("phasesMs").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
             return new RunFigures
             {
                 StartupMs = first == 0 ? double.NaN : (first - startedTimestamp) * 1000.0 / frequency,
+                FinishedFrame = finished is null ? -1 : Array.IndexOf(frames, finished),
                 FrameMs = Median(steady.Select(f => f[0])),
                 TickMs = Median(steady.Select(f => f[1])),
                 DrawMs = Median(steady.Select(f => f[2])),
