@@ -71,7 +71,7 @@ internal static class Comparison
         foreach (var extra in settings.GameArguments)
             info.ArgumentList.Add(extra);
         info.Environment["STAIRBLADE_STATS"] = stats;
-        return Launch(info, stats, name, settings.Frames, ref launches, ref crashes);
+        return Launch(info, settings, stats, name, ref launches, ref crashes);
     }
 
     private static RunFigures? RunBare(Settings settings, string work, string name, RunFigures game, int fps, int frames, ref int launches, ref int crashes)
@@ -88,11 +88,16 @@ internal static class Comparison
             info.ArgumentList.Add(a);
         }
 
-        return Launch(info, stats, name, settings.Frames, ref launches, ref crashes);
+        return Launch(info, settings, stats, name, ref launches, ref crashes);
     }
 
-    private static RunFigures? Launch(ProcessStartInfo info, string statsPath, string name, int uncappedFrames, ref int launches, ref int crashes)
+    private static RunFigures? Launch(ProcessStartInfo info, Settings settings, string statsPath, string name, ref int launches, ref int crashes)
     {
+        int uncappedFrames = settings.Frames;
+
+        // Software GL's thread count, the same for both sides (a busy machine makes many threads noisy).
+        if (settings.GlThreads > 0)
+            info.Environment["LP_NUM_THREADS"] = settings.GlThreads.ToString(CultureInfo.InvariantCulture);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         info.UseShellExecute = false;
@@ -144,7 +149,8 @@ internal static class Comparison
         (int Launches, int Crashes) bareRuns)
     {
         o.WriteLine();
-        o.WriteLine($"{settings.Scene}: {game.Count} pairs, {settings.Frames} uncapped and {settings.CappedFrames} capped frames per run, medians ({settings.Game})");
+        o.WriteLine($"{settings.Scene}: {game.Count} pairs, {settings.Frames} uncapped and {settings.CappedFrames} capped frames per run, medians ({settings.Game})"
+            + (settings.GlThreads > 0 ? $", software GL on {settings.GlThreads} threads" : string.Empty));
         o.WriteLine($"{"",-46}{"game",12}{"bare",12}{"ratio",9}");
         Row(o, "process start -> first finished frame (ms)", game.Select(r => r.StartupMs), bare.Select(r => r.StartupMs));
         Row(o, "uncapped frame, median (ms)", game.Select(r => r.FrameMs), bare.Select(r => r.FrameMs));
@@ -180,13 +186,13 @@ internal static class Comparison
     }
 
     /// <summary>The comparison's options; everything after <c>--</c> is passed to the game.</summary>
-    public sealed record Settings(string Game, int Pairs, int Frames, int CappedFrames, string Scene, IReadOnlyList<string> GameArguments)
+    public sealed record Settings(string Game, int Pairs, int Frames, int CappedFrames, string Scene, int GlThreads, IReadOnlyList<string> GameArguments)
     {
         public static Settings Parse(string[] args)
         {
             string? game = null;
             string scene = "title screen";
-            int pairs = 5, frames = 600, capped = 300;
+            int pairs = 5, frames = 600, capped = 300, glThreads = 0;
             var extra = new List<string>();
             for (int i = 0; i < args.Length; i++)
             {
@@ -204,6 +210,7 @@ internal static class Comparison
                     case "--frames": frames = Positive(args[i], value); break;
                     case "--capped-frames": capped = Positive(args[i], value); break;
                     case "--scene": scene = value; break;
+                    case "--gl-threads": glThreads = Positive(args[i], value); break;
                     default: throw new ArgumentException($"unknown option {args[i]} (see the notes at the top of Program.cs)");
                 }
 
@@ -213,7 +220,7 @@ internal static class Comparison
             game ??= DefaultGame();
             if (!File.Exists(game))
                 throw new ArgumentException($"no game at {game} (build it with dotnet build -c Release, or pass --game PATH)");
-            return new Settings(Path.GetFullPath(game), pairs, frames, capped, scene, extra);
+            return new Settings(Path.GetFullPath(game), pairs, frames, capped, scene, glThreads, extra);
         }
 
         private static int Positive(string option, string value) =>
