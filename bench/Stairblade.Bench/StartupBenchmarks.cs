@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Stairblade.Engine;
-using Stairblade.Engine.Diagnostics;
 using Stairblade.Game;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
-using Utility;
 
 namespace Stairblade.Bench;
 
@@ -20,11 +18,7 @@ public class StartupBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.ConsoleEnabled = false;
-        GameBootstrap.ResetForTests();
-        _host = new EngineHost(new EngineHostOptions { Seed = 1 });
-        GameBootstrap.AttachHost(_host);
-        _host.Scene.CreateGameObject(nameof(FrameUpdater)).AddComponent<FrameUpdater>();
+        _host = BenchHost.WithHub();
         ConfigDataManager.Instance.Init(null);
         DataManager.Instance.Init();
         DataManager.Instance.Load();

@@ -61,6 +61,23 @@ internal static unsafe class PictureCompare
         }
     }
 
+    /// <summary><c>window-bench crop IN.png X Y W H SCALE OUT.png</c>: a nearest-neighbour enlarged cut-out, to look at edges.</summary>
+    public static int Crop(ReadOnlySpan<string> args)
+    {
+        if (args.Length != 7)
+            throw new ArgumentException("crop expects IN.png X Y W H SCALE OUT.png");
+        var n = new int[5];
+        for (int i = 0; i < 5; i++)
+            n[i] = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+        SetTraceLogLevel(TraceLogLevel.Error);
+        var image = Load(args[0]);
+        ImageCrop(ref image, new Rectangle(n[0], n[1], n[2], n[3]));
+        ImageResizeNN(ref image, n[2] * n[4], n[3] * n[4]);
+        ExportImage(image, args[6]);
+        UnloadImage(image);
+        return 0;
+    }
+
     private static Image Load(string path)
     {
         if (!File.Exists(path))

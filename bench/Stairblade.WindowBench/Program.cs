@@ -17,6 +17,8 @@ internal static class Program
                 return BareWindow.Run(BareWindow.Settings.Parse(args.AsSpan(1)));
             if (args.Length > 0 && args[0] == "compare")
                 return PictureCompare.Run(args.AsSpan(1), Console.Out);
+            if (args.Length > 0 && args[0] == "crop")
+                return PictureCompare.Crop(args.AsSpan(1));
             return Comparison.Run(Comparison.Settings.Parse(args), Console.Out);
         }
         catch (ArgumentException e)

@@ -11,16 +11,17 @@ namespace Stairblade.Engine.Raylib;
 /// scissoring their descendants (nested masks intersect). Every element is drawn through its own world
 /// matrix, so rotation, scale and mirroring apply. The walk recurses over the transforms and allocates nothing.
 /// </summary>
-internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, GreyMaterial grey, TextPainter texts)
+internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, TextPainter texts)
 {
     private Matrix3x2 _toViewport;
     private Letterbox _box;
-    private int _screenHeight;
     private bool _preparing;
 
-    /// <summary>Bakes the sprites the canvases will show this frame (outside camera and scissor modes).</summary>
-    public void Prepare(EngineHost host)
+    /// <summary>Readies what the canvases will show this frame: sprites to bake, masks and glyphs (outside camera and scissor modes).</summary>
+    public void Prepare(EngineHost host, Letterbox box)
     {
+        _box = box;
+        _toViewport = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, host.Screen.Height);
         _preparing = true;
         for (int i = 0; i < host.CanvasCount; i++)
         {
@@ -35,8 +36,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
     public void Draw(EngineHost host, Letterbox box, ClipRect viewport)
     {
         _box = box;
-        _screenHeight = host.Screen.Height;
-        _toViewport = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, _screenHeight);
+        _toViewport = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, host.Screen.Height);
         for (int i = 0; i < host.CanvasCount; i++)
         {
             var canvas = host.GetCanvas(i);
@@ -44,7 +44,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
                 Visit(canvas.GameObject, 1f, viewport);
         }
 
-        grey.Use(Material.Normal);
+        Prims.Grey = false;
     }
 
     private void Visit(GameObject go, float alpha, ClipRect clip)
@@ -100,12 +100,48 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
 
     private void PrepareGraphic(Graphic g)
     {
-        if (g is Image { Sprite: { } sprite } image)
+        switch (g)
         {
-            var r = image.RectTransform.LocalRect;
-            float scale = MathF.Abs(image.Transform.LossyScale.Y);
-            pictures.Require(sprite.Picture, MathF.Max(r.W, 1f) * MathF.Max(scale, 0.01f));
+            case Image { Sprite: { } sprite } image:
+            {
+                var r = image.RectTransform.LocalRect;
+                float scale = MathF.Abs(image.Transform.LossyScale.Y);
+                pictures.Require(sprite.Picture, MathF.Max(r.W, 1f) * MathF.Max(scale, 0.01f));
+                break;
+            }
+
+            case Image image:
+            {
+                var r = image.RectTransform.LocalRect;
+                if (MaskFor(image, r.X, r.Y, r.X + r.Z, r.Y + r.W, out int texels, out int ring))
+                {
+                    masks.Rounded(texels, 0);
+                    if (ring > 0)
+                        masks.Rounded(texels, ring);
+                }
+
+                break;
+            }
+
+            case Text text when !string.IsNullOrEmpty(text.Value):
+                texts.Prepare(text, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport));
+                break;
         }
+    }
+
+    private float PixelsPerUnit(in Matrix3x2 m) => _box.Scale * new Vector2(m.M21, m.M22).Length();
+
+    /// <summary>
+    /// The rounded mask a plain image is drawn with, when it needs one: its corner radius in mask texels and
+    /// its outline ring's width (0 without an outline).
+    /// </summary>
+    private static bool MaskFor(Image image, float x0, float y0, float x1, float y1, out int texels, out int ring)
+    {
+        float radius = MathF.Min(image.CornerRadius, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
+        bool hasOutline = image.OutlineColor.A > 0f && image.OutlineWidth > 0f;
+        texels = Math.Max(0, (int)MathF.Round(radius * MaskTextures.Density));
+        ring = hasOutline ? Math.Max(1, (int)MathF.Round(image.OutlineWidth * MaskTextures.Density)) : 0;
+        return radius > 0.25f || hasOutline;
     }
 
     private void DrawGraphic(Graphic g, float alpha)
@@ -114,7 +150,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         if (rect.Z <= 0f || rect.W <= 0f)
             return;
         var m = g.Transform.LocalToWorldMatrix * _toViewport;
-        grey.Use(g.Material);
+        Prims.Grey = g.Material == Material.Grey;
         switch (g)
         {
             case Image image:
@@ -124,9 +160,8 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
                 break;
             case Text text:
                 // Text is laid out downwards: flip the local space so glyphs stand upright.
-                float pixelsPerUnit = _box.Scale * new Vector2(m.M21, m.M22).Length();
                 Prims.Push(Matrix3x2.CreateScale(1f, -1f) * m);
-                texts.Draw(text, rect, pixelsPerUnit, alpha);
+                texts.Draw(text, rect, PixelsPerUnit(m), alpha);
                 Prims.Pop();
                 break;
         }
@@ -139,20 +174,22 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         var sprite = image.Sprite;
         if (sprite is not null)
         {
-            var baked = pictures.Find(sprite.Picture);
-            if (baked is null)
+            if (!pictures.TryFind(sprite.Picture, out var region))
+            {
                 Prims.Counters.MissingPicture();
-            if (baked is null || color.A == 0)
                 return;
-            uint tex = baked.Texture.Id;
+            }
+
+            if (color.A == 0)
+                return;
             if (image.PreserveAspect)
                 FitAspect(ref x0, ref y0, ref x1, ref y1, sprite.Picture.Size.X / sprite.Picture.Size.Y);
             if (image.Type == ImageType.Filled)
-                DrawFilled(image, tex, x0, y0, x1, y1, color);
+                DrawFilled(image, region, x0, y0, x1, y1, color);
             else if (image.Type == ImageType.Sliced && sprite.Border > 0f)
-                Slices.Draw(tex, x0, y0, x1, y1, sprite.Border, sprite.Border, sprite.Border / sprite.Picture.Size.X, sprite.Border / sprite.Picture.Size.Y, color);
+                Slices.Draw(region, x0, y0, x1, y1, sprite.Border, sprite.Border, sprite.Border / sprite.Picture.Size.X, sprite.Border / sprite.Picture.Size.Y, color);
             else
-                Prims.Rect(tex, x0, y0, x1, y1, 0f, 1f, 1f, 0f, color);
+                RegionDraw.Whole(region, x0, y0, x1, y1, color);
             return;
         }
 
@@ -161,7 +198,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
             if (image.FillMethod == FillMethod.Radial360)
             {
                 if (color.A > 0)
-                    RadialFill(Prims.White, x0, y0, x1, y1, image.CornerRadius, image.FillAmount, color);
+                    RadialFill(masks.WhitePoint, x0, y0, x1, y1, image.CornerRadius, image.FillAmount, color);
                 return;
             }
 
@@ -172,25 +209,19 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         }
 
         var outline = image.OutlineColor.ToRaylib(alpha);
-        bool hasOutline = outline.A > 0 && image.OutlineWidth > 0f;
-        float radius = MathF.Min(image.CornerRadius, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
-        if (radius <= 0.25f && !hasOutline)
+        if (!MaskFor(image, x0, y0, x1, y1, out int texels, out int ring))
         {
             if (color.A > 0)
                 Prims.Fill(x0, y0, x1, y1, color);
             return;
         }
 
-        int texels = Math.Max(0, (int)MathF.Round(radius * MaskTextures.Density));
         float border = (texels + 2) / MaskTextures.Density;
         float bu = (texels + 2) / (float)((texels * 2) + 4);
-        if (color.A > 0)
-            Slices.Draw(masks.Rounded(texels, 0).Id, x0, y0, x1, y1, border, border, bu, bu, color);
-        if (hasOutline)
-        {
-            int ring = Math.Max(1, (int)MathF.Round(image.OutlineWidth * MaskTextures.Density));
-            Slices.Draw(masks.Rounded(texels, ring).Id, x0, y0, x1, y1, border, border, bu, bu, outline);
-        }
+        if (color.A > 0 && masks.TryFind(texels, 0, out var fill))
+            Slices.Draw(fill, x0, y0, x1, y1, border, border, bu, bu, color);
+        if (ring > 0 && outline.A > 0 && masks.TryFind(texels, ring, out var band))
+            Slices.Draw(band, x0, y0, x1, y1, border, border, bu, bu, outline);
     }
 
     private static void FitAspect(ref float x0, ref float y0, ref float x1, ref float y1, float aspect)
@@ -211,26 +242,26 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         }
     }
 
-    /// <summary>Shrinks the rectangle to the filled part and gives the matching texture window (v runs top down).</summary>
-    private static void ClipFill(Image image, ref float x0, ref float y0, ref float x1, ref float y1, out float u0, out float v0, out float u1, out float v1)
+    /// <summary>Shrinks the rectangle to the filled part and gives the matching part of the content (shares, t up).</summary>
+    private static void ClipFill(Image image, ref float x0, ref float y0, ref float x1, ref float y1, out float s0, out float t0, out float s1, out float t1)
     {
         float a = image.FillAmount;
-        u0 = 0f;
-        u1 = 1f;
-        v0 = 1f;
-        v1 = 0f;
+        s0 = 0f;
+        s1 = 1f;
+        t0 = 0f;
+        t1 = 1f;
         if (image.FillMethod == FillMethod.Horizontal)
         {
             float w = (x1 - x0) * a;
             if (image.FillOrigin == 1)
             {
                 x0 = x1 - w;
-                u0 = 1f - a;
+                s0 = 1f - a;
             }
             else
             {
                 x1 = x0 + w;
-                u1 = a;
+                s1 = a;
             }
         }
         else if (image.FillMethod == FillMethod.Vertical)
@@ -239,27 +270,27 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
             if (image.FillOrigin == 1)
             {
                 y0 = y1 - h;
-                v0 = a;
+                t0 = 1f - a;
             }
             else
             {
                 y1 = y0 + h;
-                v1 = 1f - a;
+                t1 = a;
             }
         }
     }
 
-    private static void DrawFilled(Image image, uint tex, float x0, float y0, float x1, float y1, RlColor color)
+    private static void DrawFilled(Image image, in AtlasRegion region, float x0, float y0, float x1, float y1, RlColor color)
     {
         if (image.FillMethod == FillMethod.Radial360)
         {
-            RadialFill(tex, x0, y0, x1, y1, 0f, image.FillAmount, color);
+            RadialFill(region, x0, y0, x1, y1, 0f, image.FillAmount, color);
             return;
         }
 
-        ClipFill(image, ref x0, ref y0, ref x1, ref y1, out float u0, out float v0, out float u1, out float v1);
+        ClipFill(image, ref x0, ref y0, ref x1, ref y1, out float s0, out float t0, out float s1, out float t1);
         if (x1 > x0 && y1 > y0)
-            Prims.Rect(tex, x0, y0, x1, y1, u0, v0, u1, v1, color);
+            RegionDraw.Window(region, x0, y0, x1, y1, s0, t0, s1, t1, RegionDraw.Sides.All, color);
     }
 
     /// <summary>
@@ -267,7 +298,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
     /// <paramref name="radius"/>; the texture is mapped by position. The outline passes through every
     /// corner (or the ends of every rounded corner), so a full pie covers exactly the shape.
     /// </summary>
-    private static void RadialFill(uint tex, float x0, float y0, float x1, float y1, float radius, float amount, RlColor color)
+    private static void RadialFill(in AtlasRegion region, float x0, float y0, float x1, float y1, float radius, float amount, RlColor color)
     {
         if (amount <= 0f)
             return;
@@ -299,7 +330,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
             if (marks[i] - marks[i - 1] <= 1e-5f)
                 continue;
             var next = centre + Outline(marks[i], half, r);
-            Fan(tex, centre, prev, next, x0, y0, x1, y1, color);
+            Fan(region, centre, prev, next, x0, y0, x1, y1, color);
             prev = next;
         }
     }
@@ -346,12 +377,12 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Grey
         return d * t;
     }
 
-    private static void Fan(uint tex, Vector2 a, Vector2 b, Vector2 c, float x0, float y0, float x1, float y1, RlColor color) =>
-        Prims.TexturedTriangle(tex, a, b, c, Uv(a, x0, y0, x1, y1), Uv(b, x0, y0, x1, y1), Uv(c, x0, y0, x1, y1), color);
+    private static void Fan(in AtlasRegion region, Vector2 a, Vector2 b, Vector2 c, float x0, float y0, float x1, float y1, RlColor color) =>
+        Prims.TexturedTriangle(region.Texture, a, b, c, Uv(region, a, x0, y0, x1, y1), Uv(region, b, x0, y0, x1, y1), Uv(region, c, x0, y0, x1, y1), color);
 
-    /// <summary>Texture coordinate of a point of the rectangle (texture rows run top down).</summary>
-    private static Vector2 Uv(Vector2 p, float x0, float y0, float x1, float y1) =>
-        new((p.X - x0) / (x1 - x0), 1f - ((p.Y - y0) / (y1 - y0)));
+    /// <summary>Texture coordinate of a point of the rectangle.</summary>
+    private static Vector2 Uv(in AtlasRegion region, Vector2 p, float x0, float y0, float x1, float y1) =>
+        new(region.U((p.X - x0) / (x1 - x0)), region.V((p.Y - y0) / (y1 - y0)));
 
     /// <summary>The axis-aligned window-pixel bounds of an element (its rotated corners included).</summary>
     private ClipRect WindowRect(RectTransform? rt)

@@ -1,47 +1,65 @@
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// The shipped fonts (DejaVu Sans, regular and bold), each loaded at a few pixel sizes so that text is
-/// drawn from the atlas nearest its size on screen (mipmapped, so any downscale stays smooth).
+/// The shipped fonts (DejaVu Sans, regular and bold), each drawn from the face nearest above its size on
+/// screen among a few pixel sizes (mipmapped, so any downscale stays smooth). A face is made the first time
+/// a text needs it and its glyphs are rasterized as texts use them, so start-up reads the font files only.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary
 {
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
     private static readonly int[] s_sizes = [40, 80, 160];
-    private readonly FontFace[] _regular;
-    private readonly FontFace[] _bold;
+    private readonly Atlas _atlas;
+    private readonly HashSet<int> _codepoints = [.. Codepoints()];
+    private readonly byte[] _regularFile;
+    private readonly byte[] _boldFile;
+    private readonly FontFace?[] _regular = new FontFace?[s_sizes.Length];
+    private readonly FontFace?[] _bold = new FontFace?[s_sizes.Length];
 
-    public FontLibrary(string folder)
+    public FontLibrary(string folder, Atlas atlas)
     {
-        var codepoints = Codepoints();
-        _regular = Load(Path.Combine(folder, RegularFile), codepoints);
-        _bold = Load(Path.Combine(folder, BoldFile), codepoints);
+        _atlas = atlas;
+        _regularFile = Read(Path.Combine(folder, RegularFile));
+        _boldFile = Read(Path.Combine(folder, BoldFile));
+
+        // A broken file fails here, at start-up, rather than when a text first needs it.
+        Pick(bold: false, 0f);
+        Pick(bold: true, 0f);
     }
 
     /// <summary>The folder holding the fonts beside the running assembly.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Fonts");
 
+    /// <summary>Faces made so far.</summary>
+    public int FaceCount { get; private set; }
+
+    /// <summary>Glyphs rasterized so far, all faces together.</summary>
+    public int GlyphCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in _regular)
+                n += f?.GlyphCount ?? 0;
+            foreach (var f in _bold)
+                n += f?.GlyphCount ?? 0;
+            return n;
+        }
+    }
+
     /// <summary>The face to draw text that appears <paramref name="pixelSize"/> pixels high on screen.</summary>
     public FontFace Pick(bool bold, float pixelSize)
     {
         var set = bold ? _bold : _regular;
-        for (int i = 0; i < s_sizes.Length; i++)
-        {
-            if (pixelSize <= s_sizes[i] * 0.9f)
-                return set[i];
-        }
-
-        return set[^1];
-    }
-
-    public void Dispose()
-    {
-        foreach (var f in _regular)
-            f.Dispose();
-        foreach (var f in _bold)
-            f.Dispose();
+        int i = 0;
+        while (i < s_sizes.Length - 1 && pixelSize > s_sizes[i] * 0.9f)
+            i++;
+        if (set[i] is { } face)
+            return face;
+        FaceCount++;
+        return set[i] = new FontFace(bold ? _boldFile : _regularFile, s_sizes[i], _atlas, _codepoints);
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the game's texts use.</summary>
@@ -59,13 +77,10 @@ internal sealed class FontLibrary : IDisposable
         return [.. list];
     }
 
-    private static FontFace[] Load(string path, int[] codepoints)
+    private static byte[] Read(string path)
     {
         if (!File.Exists(path))
             throw new FileNotFoundException($"The font \"{path}\" is missing from the installation.", path);
-        var faces = new FontFace[s_sizes.Length];
-        for (int i = 0; i < s_sizes.Length; i++)
-            faces[i] = FontFace.Load(path, s_sizes[i], codepoints);
-        return faces;
+        return File.ReadAllBytes(path);
     }
 }

@@ -1,54 +1,103 @@
-using Raylib_cs;
+using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Rendering;
-using static Raylib_cs.Raylib;
 
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// Baked textures by picture (reference identity). A picture is baked once at the pixel size it is
-/// first wanted at and baked again only when it is later drawn much larger than that.
+/// The atlas regions of the pictures, by picture (reference identity). A picture is baked once, before the
+/// first frame that could show it: a sprite loaded through the resources is queued when it is loaded, a
+/// picture made elsewhere when a frame is about to show it. It is baked at the largest size that frame
+/// shows it at, or, when it is not shown yet, at the detail of its picture units. Nothing is ever baked
+/// again, so a scale punch or a zoom never stalls a frame; mipmaps keep smaller sizes smooth.
 /// </summary>
-internal sealed class PictureCache : IDisposable
+internal sealed class PictureCache
 {
     /// <summary>Texels per drawn pixel of a 1280-high viewport: crisp up to windows of about 1900 pixels high.</summary>
     public const float Density = 1.5f;
 
-    private const float RebakeAbove = 1.3f;
-    private readonly Dictionary<Picture, BakedPicture> _baked = new();
+    /// <summary>
+    /// Texels per picture unit for pictures baked at load: one unit is drawn about 1.12 pixels of a 1280-high
+    /// viewport for world art (100 units a world unit) and one pixel for canvas art, so this keeps the density above.
+    /// </summary>
+    public const float UnitDensity = 1.7f;
 
-    /// <summary>The picture's texture if already baked (draw pass: never bakes).</summary>
-    public BakedPicture? Find(Picture picture) => _baked.GetValueOrDefault(picture);
+    /// <summary>Drawn this much beyond its baked detail, a picture is reported once (it shows soft).</summary>
+    private const float SoftAbove = 1.5f;
+
+    private readonly Dictionary<Picture, AtlasRegion> _baked = new();
+    private readonly List<Picture> _pending = new();
+
+    /// <summary>The queued pictures with the height to bake them at and whether a frame has shown them yet.</summary>
+    private readonly Dictionary<Picture, (float Height, bool Seen)> _queued = new();
+    private readonly HashSet<Picture> _reported = new();
+    private readonly PictureBaker _baker;
+
+    public PictureCache(PictureBaker baker)
+    {
+        _baker = baker;
+    }
+
+    public int Count => _baked.Count;
+
+    public int PendingCount => _pending.Count;
+
+    /// <summary>The picture's region when baked (draw pass: never bakes).</summary>
+    public bool TryFind(Picture picture, out AtlasRegion region) => _baked.TryGetValue(picture, out region);
+
+    /// <summary>Queues a loaded picture for baking before the next frame, at the detail of its picture units.</summary>
+    public void Enqueue(Picture picture)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        if (!_baked.ContainsKey(picture) && _queued.TryAdd(picture, (picture.Size.Y * UnitDensity, false)))
+            _pending.Add(picture);
+    }
 
     /// <summary>
-    /// Makes sure the picture is baked for drawing <paramref name="drawnHeight"/> viewport pixels high.
-    /// Only call outside camera and scissor modes.
+    /// Makes sure the picture will be ready for drawing <paramref name="drawnHeight"/> pixels of a 1280-high
+    /// viewport high: queued (or kept queued) at the largest such size before its bake, reported once when
+    /// drawn well beyond its bake afterwards.
     /// </summary>
     public void Require(Picture picture, float drawnHeight)
     {
-        float wanted = MathF.Max(4f, drawnHeight * Density);
-        if (_baked.TryGetValue(picture, out var baked))
+        if (_baked.TryGetValue(picture, out var region))
         {
-            if (wanted <= baked.Height * RebakeAbove || baked.Height >= PictureBaker.MaxTextureSize || baked.Width >= PictureBaker.MaxTextureSize)
-                return;
-            UnloadTexture(baked.Texture);
-            baked.Texture = Bake(picture, wanted);
+            if (drawnHeight * Density > region.Height * SoftAbove && region.Height < PictureBaker.MaxTextureSize && _reported.Add(picture))
+                EngineLog.Info($"A picture of {picture.Size.X}x{picture.Size.Y} units is drawn {drawnHeight:F0} pixels high, beyond the {region.Height} texels it was baked at; it shows soft (give it more units).");
             return;
         }
 
-        _baked[picture] = new BakedPicture(Bake(picture, wanted));
+        float height = MathF.Max(4f, drawnHeight * Density);
+        if (_queued.TryGetValue(picture, out var queued))
+        {
+            _queued[picture] = (queued.Seen ? MathF.Max(queued.Height, height) : height, true);
+            return;
+        }
+
+        _queued[picture] = (height, true);
+        _pending.Add(picture);
     }
 
-    public void Dispose()
+    /// <summary>Bakes everything queued; call outside camera and scissor modes. Returns how many were baked.</summary>
+    public int BakePending()
     {
-        foreach (var b in _baked.Values)
-            UnloadTexture(b.Texture);
-        _baked.Clear();
+        int n = _pending.Count;
+        foreach (var picture in _pending)
+        {
+            var (w, h) = TexelSize(picture.Size.X / picture.Size.Y, _queued[picture].Height);
+            _baked[picture] = _baker.Bake(picture, w, h);
+        }
+
+        _pending.Clear();
+        _queued.Clear();
+        if (n > 0)
+            _baker.Release();
+        return n;
     }
 
-    private static Texture2D Bake(Picture picture, float wantedHeight)
+    /// <summary>Texel size for a picture of the aspect (width / height) baked <paramref name="height"/> texels high, longest side capped.</summary>
+    internal static (int Width, int Height) TexelSize(float aspect, float height)
     {
-        float aspect = picture.Size.X / picture.Size.Y;
-        float h = wantedHeight;
+        float h = MathF.Max(height, 4f);
         float w = h * aspect;
         float over = MathF.Max(w, h) / PictureBaker.MaxTextureSize;
         if (over > 1f)
@@ -57,6 +106,6 @@ internal sealed class PictureCache : IDisposable
             h /= over;
         }
 
-        return PictureBaker.Bake(picture, Math.Max(2, (int)MathF.Ceiling(w)), Math.Max(2, (int)MathF.Ceiling(h)));
+        return (Math.Clamp((int)MathF.Ceiling(w), 2, PictureBaker.MaxTextureSize), Math.Clamp((int)MathF.Ceiling(h), 2, PictureBaker.MaxTextureSize));
     }
 }

@@ -1,134 +1,13 @@
 namespace Stairblade.Engine.Raylib;
 
-/// <summary>CPU passes over RGBA8 pixel data used when textures are made (never per frame).</summary>
+/// <summary>CPU passes over RGBA8 pixel data used when masks are made (never per frame).</summary>
 internal static unsafe class PixelOps
 {
     /// <summary>
-    /// Box-filters premultiplied RGBA by an integer factor into straight-alpha RGBA (the supersampled bake
-    /// becomes anti-aliased edges without dark fringes).
-    /// </summary>
-    public static void DownsamplePremultiplied(byte* src, int srcWidth, int factor, byte* dst, int width, int height)
-    {
-        int n = factor * factor;
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                int r = 0, g = 0, b = 0, a = 0;
-                for (int sy = 0; sy < factor; sy++)
-                {
-                    byte* row = src + ((((y * factor) + sy) * srcWidth) + (x * factor)) * 4;
-                    for (int sx = 0; sx < factor; sx++)
-                    {
-                        r += row[0];
-                        g += row[1];
-                        b += row[2];
-                        a += row[3];
-                        row += 4;
-                    }
-                }
-
-                byte* o = dst + (((y * width) + x) * 4);
-                if (a == 0)
-                {
-                    o[0] = o[1] = o[2] = o[3] = 0;
-                    continue;
-                }
-
-                o[0] = (byte)Math.Min(255, r * 255 / a);
-                o[1] = (byte)Math.Min(255, g * 255 / a);
-                o[2] = (byte)Math.Min(255, b * 255 / a);
-                o[3] = (byte)((a + (n / 2)) / n);
-            }
-        }
-    }
-
-    /// <summary>
-    /// Gives fully transparent pixels the colour of their visible neighbours (a few rings out, then the
-    /// average visible colour), so bilinear filtering and mipmaps do not blend towards black at edges.
-    /// </summary>
-    public static void BleedColour(byte* px, int width, int height, int rings = 4)
-    {
-        int count = width * height;
-        var filled = new bool[count];
-        long sr = 0, sg = 0, sb = 0, sn = 0;
-        for (int i = 0; i < count; i++)
-        {
-            if (px[(i * 4) + 3] == 0)
-                continue;
-            filled[i] = true;
-            sr += px[i * 4];
-            sg += px[(i * 4) + 1];
-            sb += px[(i * 4) + 2];
-            sn++;
-        }
-
-        if (sn == 0 || sn == count)
-            return;
-
-        var next = new bool[count];
-        for (int ring = 0; ring < rings; ring++)
-        {
-            Array.Copy(filled, next, count);
-            bool any = false;
-            for (int y = 0; y < height; y++)
-            {
-                for (int x = 0; x < width; x++)
-                {
-                    int i = (y * width) + x;
-                    if (filled[i])
-                        continue;
-                    int r = 0, g = 0, b = 0, k = 0;
-                    for (int dy = -1; dy <= 1; dy++)
-                    {
-                        int yy = y + dy;
-                        if (yy < 0 || yy >= height)
-                            continue;
-                        for (int dx = -1; dx <= 1; dx++)
-                        {
-                            int xx = x + dx;
-                            if (xx < 0 || xx >= width)
-                                continue;
-                            int j = (yy * width) + xx;
-                            if (!filled[j])
-                                continue;
-                            r += px[j * 4];
-                            g += px[(j * 4) + 1];
-                            b += px[(j * 4) + 2];
-                            k++;
-                        }
-                    }
-
-                    if (k == 0)
-                        continue;
-                    px[i * 4] = (byte)(r / k);
-                    px[(i * 4) + 1] = (byte)(g / k);
-                    px[(i * 4) + 2] = (byte)(b / k);
-                    next[i] = true;
-                    any = true;
-                }
-            }
-
-            Array.Copy(next, filled, count);
-            if (!any)
-                break;
-        }
-
-        byte ar = (byte)(sr / sn), ag = (byte)(sg / sn), ab = (byte)(sb / sn);
-        for (int i = 0; i < count; i++)
-        {
-            if (filled[i])
-                continue;
-            px[i * 4] = ar;
-            px[(i * 4) + 1] = ag;
-            px[(i * 4) + 2] = ab;
-        }
-    }
-
-    /// <summary>
     /// White coverage of a rounded square <paramref name="size"/> pixels wide with corner radius
-    /// <paramref name="radius"/>; with <paramref name="ring"/> &gt; 0 only a band that wide inside the edge.
-    /// Coverage comes from the signed distance, so the edge is anti-aliased exactly.
+    /// <paramref name="radius"/>, premultiplied (every channel holds the coverage); with <paramref name="ring"/>
+    /// &gt; 0 only a band that wide inside the edge. Coverage comes from the signed distance, so the edge is
+    /// anti-aliased exactly.
     /// </summary>
     public static void RoundedSquareMask(byte* px, int size, float radius, float ring)
     {
@@ -142,8 +21,53 @@ internal static unsafe class PixelOps
                 if (ring > 0f)
                     cover *= Math.Clamp(0.5f + d + ring, 0f, 1f);
                 byte* o = px + (((y * size) + x) * 4);
-                o[0] = o[1] = o[2] = 255;
-                o[3] = (byte)MathF.Round(cover * 255f);
+                o[0] = o[1] = o[2] = o[3] = (byte)MathF.Round(cover * 255f);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies <paramref name="width"/> × <paramref name="height"/> RGBA pixels into a zeroed buffer
+    /// <paramref name="stride"/> pixels wide at (<paramref name="x"/>, <paramref name="y"/>).
+    /// </summary>
+    public static void Place(byte* src, int width, int height, byte* dst, int stride, int x, int y)
+    {
+        for (int row = 0; row < height; row++)
+            Buffer.MemoryCopy(src + (row * width * 4), dst + ((((y + row) * stride) + x) * 4), (long)width * 4, (long)width * 4);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="width"/> × <paramref name="height"/> RGBA pixels into a buffer of
+    /// <paramref name="outerWidth"/> × <paramref name="outerHeight"/> at (<paramref name="x"/>, <paramref name="y"/>)
+    /// and fills the rest with the nearest edge pixel.
+    /// </summary>
+    public static void Extrude(byte* src, int width, int height, byte* dst, int outerWidth, int outerHeight, int x, int y)
+    {
+        for (int row = 0; row < outerHeight; row++)
+        {
+            uint* line = (uint*)src + (Math.Clamp(row - y, 0, height - 1) * width);
+            uint* o = (uint*)dst + (row * outerWidth);
+            for (int col = 0; col < outerWidth; col++)
+                o[col] = line[Math.Clamp(col - x, 0, width - 1)];
+        }
+    }
+
+    /// <summary>The next mip level of premultiplied RGBA: each pixel the rounded mean of a 2 × 2 block (sizes even).</summary>
+    public static void Halve(byte* src, int width, int height, byte* dst)
+    {
+        int w = width / 2, h = height / 2;
+        for (int y = 0; y < h; y++)
+        {
+            byte* a = src + ((2 * y) * width * 4);
+            byte* b = a + (width * 4);
+            byte* o = dst + (y * w * 4);
+            for (int x = 0; x < w; x++)
+            {
+                for (int c = 0; c < 4; c++)
+                    o[c] = (byte)((a[c] + a[c + 4] + b[c] + b[c + 4] + 2) >> 2);
+                a += 8;
+                b += 8;
+                o += 4;
             }
         }
     }

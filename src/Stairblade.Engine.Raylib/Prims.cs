@@ -5,29 +5,57 @@ using RlColor = Raylib_cs.Color;
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// Low-level drawing through rlgl: a local transform on the matrix stack and textured or flat
-/// triangles and quads. Everything goes out in rlgl's quad mode (a triangle is a quad with its last
-/// corner doubled), with the texture set before the quad begins: rlgl keeps the last texture of a batch,
-/// and switching the primitive mode resets it, so mixing modes would lose textures. Back-face culling
-/// is off (see <see cref="Init"/>), so mirrored transforms need no winding care.
+/// Low-level drawing through rlgl: a local transform on the matrix stack and textured or flat triangles
+/// and quads, everything premultiplied (colours are premultiplied here, textures are stored so). Everything
+/// goes out in rlgl's quad mode (a triangle is a quad with its last corner doubled), with the texture set
+/// before the quad begins: rlgl keeps the last texture of a batch, and switching the primitive mode resets
+/// it, so mixing modes would lose textures. The grey material and glyph outlines are drawn with their own
+/// shaders (<see cref="DrawShader"/>), switched only when a quad needs another one. Back-face culling is off
+/// (see <see cref="Init"/>), so mirrored transforms need no winding care.
 /// </summary>
 internal static class Prims
 {
     private static readonly Matrix3x2[] s_stack = new Matrix3x2[32];
     private static int s_depth;
     private static uint s_white;
+    private static float s_whiteU;
+    private static float s_whiteV;
+    private static bool s_grey;
+    private static float s_outline;
+    private static DrawShader? s_shaders;
 
-    /// <summary>Call once after the window exists.</summary>
-    public static void Init()
+    /// <summary>Call once after the window exists, with the atlas's white block for flat fills and the shaders.</summary>
+    public static void Init(Atlas atlas, DrawShader shaders)
     {
+        s_shaders = shaders;
         Rlgl.DisableBackfaceCulling();
-        s_white = Rlgl.GetTextureIdDefault();
+        s_white = atlas.White.Texture;
+        s_whiteU = atlas.WhiteU;
+        s_whiteV = atlas.WhiteV;
     }
 
+    /// <summary>Texture of flat fills.</summary>
     public static uint White => s_white;
 
     /// <summary>Counts of the frame being drawn.</summary>
     public static RenderCounters Counters { get; } = new();
+
+    /// <summary>Whether outlines are drawn one quad per glyph (else as ring copies).</summary>
+    public static bool HasOutlineShader => s_shaders?.HasOutline == true;
+
+    /// <summary>Draws what follows in the grey material.</summary>
+    public static bool Grey
+    {
+        get => s_grey;
+        set => s_grey = value;
+    }
+
+    /// <summary>Width in texels by which the outline shader grows the glyph coverage of what follows (0: plain).</summary>
+    public static float OutlineTexels
+    {
+        get => s_outline;
+        set => s_outline = value;
+    }
 
     /// <summary>Sets the draw-space-to-window transform under the pushed ones (the 2D camera's), for the pixel counts.</summary>
     public static void SetBase(in Matrix3x2 toWindow)
@@ -65,68 +93,64 @@ internal static class Prims
     public static void Rect(uint texture, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RlColor c)
     {
         Count(texture, (x1 - x0) * (y1 - y0));
-        BeginQuad(texture, c);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, y0);
+        var p = Premultiply(c);
+        BeginQuad(texture, p);
+        Vertex(x0, y0, u0, v0);
+        Vertex(x0, y1, u0, v1);
+        Vertex(x1, y1, u1, v1);
+        Vertex(x1, y0, u1, v0);
         Rlgl.End();
     }
 
     /// <summary>
     /// A textured quad with free corners in local y-up units: bottom left, top left, top right, bottom
-    /// right, showing the whole texture upright.
+    /// right, showing the region's content and its margin (the quad is the content widened by the margin).
     /// </summary>
-    public static void TexturedQuad(uint texture, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, RlColor c)
+    public static void TexturedQuad(in AtlasRegion region, Vector2 bottomLeft, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, RlColor c)
     {
-        Count(texture, Area(bottomLeft, topLeft, topRight) + Area(bottomLeft, topRight, bottomRight));
-        BeginQuad(texture, c);
-        Rlgl.TexCoord2f(0f, 1f);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
-        Rlgl.TexCoord2f(1f, 0f);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
-        Rlgl.TexCoord2f(1f, 1f);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Count(region.Texture, Area(bottomLeft, topLeft, topRight) + Area(bottomLeft, topRight, bottomRight));
+        float mu = region.MarginX, mv = region.MarginY;
+        float u0 = region.U(-mu), u1 = region.U(1f + mu), v0 = region.V(-mv), v1 = region.V(1f + mv);
+        BeginQuad(region.Texture, Premultiply(c));
+        Vertex(bottomLeft.X, bottomLeft.Y, u0, v0);
+        Vertex(topLeft.X, topLeft.Y, u0, v1);
+        Vertex(topRight.X, topRight.Y, u1, v1);
+        Vertex(bottomRight.X, bottomRight.Y, u1, v0);
         Rlgl.End();
     }
 
     /// <summary>A flat rectangle.</summary>
-    public static void Fill(float x0, float y0, float x1, float y1, RlColor c) => Rect(s_white, x0, y0, x1, y1, 0f, 0f, 1f, 1f, c);
+    public static void Fill(float x0, float y0, float x1, float y1, RlColor c) =>
+        Rect(s_white, x0, y0, x1, y1, s_whiteU, s_whiteV, s_whiteU, s_whiteV, c);
 
     /// <summary>A quad with four arbitrary corners and a colour per corner (gradients, trail segments).</summary>
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RlColor ca, RlColor cb, RlColor cc, RlColor cd)
     {
         Count(s_white, Area(a, b, c) + Area(a, c, d));
-        BeginQuad(s_white, ca);
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
-        Vertex(d, cd);
+        BeginQuad(s_white, Premultiply(ca));
+        FlatVertex(a, Premultiply(ca));
+        FlatVertex(b, Premultiply(cb));
+        FlatVertex(c, Premultiply(cc));
+        FlatVertex(d, Premultiply(cd));
         Rlgl.End();
     }
 
     /// <summary>One flat triangle.</summary>
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color) =>
-        TexturedTriangle(s_white, a, b, c, Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    {
+        var uv = new Vector2(s_whiteU, s_whiteV);
+        TexturedTriangle(s_white, a, b, c, uv, uv, uv, color);
+    }
 
     /// <summary>One triangle with a texture coordinate per corner.</summary>
     public static void TexturedTriangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, RlColor color)
     {
         Count(texture, Area(a, b, c));
-        BeginQuad(texture, color);
-        Rlgl.TexCoord2f(uvA.X, uvA.Y);
-        Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(uvB.X, uvB.Y);
-        Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(uvC.X, uvC.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.Vertex2f(c.X, c.Y);
+        BeginQuad(texture, Premultiply(color));
+        Vertex(a.X, a.Y, uvA.X, uvA.Y);
+        Vertex(b.X, b.Y, uvB.X, uvB.Y);
+        Vertex(c.X, c.Y, uvC.X, uvC.Y);
+        Vertex(c.X, c.Y, uvC.X, uvC.Y);
         Rlgl.End();
     }
 
@@ -160,6 +184,15 @@ internal static class Prims
     public static int SegmentsFor(float radiusPixels, float sweepDegrees) =>
         Math.Clamp((int)(MathF.Sqrt(MathF.Max(radiusPixels, 1f)) * 4f * sweepDegrees / 360f) + 2, 3, 128);
 
+    /// <summary>A straight-alpha colour as premultiplied bytes.</summary>
+    internal static RlColor Premultiply(RlColor c)
+    {
+        if (c.A == 255)
+            return c;
+        int a = c.A;
+        return new RlColor((byte)(((c.R * a) + 127) / 255), (byte)(((c.G * a) + 127) / 255), (byte)(((c.B * a) + 127) / 255), (byte)a);
+    }
+
     /// <summary>Counts a quad of <paramref name="localArea"/> square units in the current transform.</summary>
     private static void Count(uint texture, float localArea) =>
         Counters.Quad(texture, MathF.Abs(localArea * s_stack[s_depth].GetDeterminant()));
@@ -167,19 +200,25 @@ internal static class Prims
     private static float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) * 0.5f;
 
     /// <summary>Opens one quad: room in the batch, then the texture (before Begin, see the type's notes), then the colour.</summary>
-    private static void BeginQuad(uint texture, RlColor c)
+    private static void BeginQuad(uint texture, RlColor premultiplied)
     {
+        s_shaders?.Use(s_grey, s_outline, Atlas.PageSize);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(premultiplied.R, premultiplied.G, premultiplied.B, premultiplied.A);
     }
 
-    private static void Vertex(Vector2 p, RlColor c)
+    private static void Vertex(float x, float y, float u, float v)
     {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private static void FlatVertex(Vector2 p, RlColor premultiplied)
+    {
+        Rlgl.Color4ub(premultiplied.R, premultiplied.G, premultiplied.B, premultiplied.A);
+        Rlgl.TexCoord2f(s_whiteU, s_whiteV);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 }

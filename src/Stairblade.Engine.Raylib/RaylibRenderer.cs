@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Stairblade.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
@@ -9,40 +11,99 @@ namespace Stairblade.Engine.Raylib;
 /// Draws an <see cref="EngineHost"/>'s frame into the window: a dark surround, then inside the
 /// letterboxed viewport the clear colour, the world through the main camera and the canvases on top.
 /// Drawing happens at the window's native resolution (a 2D camera scales the 720×1280 game screen into
-/// the viewport), so text and edges stay crisp at any window size. Pictures are baked to textures on
-/// first use, before the viewport is entered. Call between BeginDrawing and EndDrawing.
+/// the viewport), so text and edges stay crisp at any window size. Everything is drawn from a few atlas
+/// pages with one shader, so a frame is a handful of draw batches. Pictures loaded through the host's
+/// resources are baked before the next frame; anything new a frame shows (a picture made outside the
+/// resources, a glyph, a panel mask) is readied before that frame's drawing starts. Call between
+/// BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
     /// <summary>Colour of the bars around the viewport.</summary>
     private static readonly RlColor s_surround = new(10, 11, 16, 255);
 
-    private readonly PictureCache _pictures = new();
+    private readonly Atlas _atlas;
+    private readonly PictureBaker _baker;
+    private readonly PictureCache _pictures;
     private readonly MaskTextures _masks;
     private readonly FontLibrary _fonts;
-    private readonly GreyMaterial _grey;
+    private readonly DrawShader _shader;
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
+    private EngineHost? _host;
 
-    /// <summary>Loads the fonts and the grey shader; the window must exist.</summary>
+    /// <summary>Makes the atlas, the shaders and the font faces; the window must exist.</summary>
     /// <param name="fontFolder">Folder of the shipped TTF files; defaults to "Fonts" beside the assembly.</param>
     public RaylibRenderer(string? fontFolder = null)
     {
-        Prims.Init();
-        _fonts = new FontLibrary(fontFolder ?? FontLibrary.DefaultFolder);
-        _masks = new MaskTextures();
-        _grey = new GreyMaterial();
-        _world = new WorldPass(_pictures, _masks, _grey);
-        _canvases = new CanvasPass(_pictures, _masks, _grey, new TextPainter(_fonts));
+        _atlas = new Atlas();
+        try
+        {
+            _shader = new DrawShader();
+            Prims.Init(_atlas, _shader);
+            _baker = new PictureBaker(_atlas);
+            _pictures = new PictureCache(_baker);
+            _masks = new MaskTextures(_atlas);
+            _ = _masks.Disc;
+            _fonts = new FontLibrary(fontFolder ?? FontLibrary.DefaultFolder, _atlas);
+            _world = new WorldPass(_pictures, _masks);
+            _canvases = new CanvasPass(_pictures, _masks, new TextPainter(_fonts));
+        }
+        catch
+        {
+            _baker?.Dispose();
+            _shader?.Dispose();
+            _atlas.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Pictures baked so far.</summary>
+    public int BakedPictures => _baker.BakeCount;
+
+    /// <summary>Atlas pages in use.</summary>
+    public int AtlasPages => _atlas.PageCount;
+
+    /// <summary>Glyphs rasterized so far, all faces together.</summary>
+    public int GlyphCount => _fonts.GlyphCount;
+
+    /// <summary>Time spent readying content before frames (baking, rasterizing glyphs, masks), all frames together.</summary>
+    public TimeSpan PrepareTime { get; private set; }
+
+    /// <summary>The part of <see cref="PrepareTime"/> spent baking pictures.</summary>
+    public TimeSpan BakeTime { get; private set; }
+
+    /// <summary>
+    /// Follows <paramref name="host"/>'s resources: every sprite they produce from now on is queued for
+    /// baking before the next frame, so that it is ready when first shown.
+    /// </summary>
+    public void Attach(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (_host is not null)
+            throw new InvalidOperationException("The renderer already follows a host.");
+        _host = host;
+        host.Resources.AssetLoaded += OnAssetLoaded;
+    }
+
+    /// <summary>Bakes the pictures loaded so far (outside any drawing), so that the next frame need not.</summary>
+    public void BakePending()
+    {
+        long started = Stopwatch.GetTimestamp();
+        if (_pictures.BakePending() > 0)
+            BakeTime += Stopwatch.GetElapsedTime(started);
     }
 
     public void Draw(EngineHost host, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(host);
 
-        // Baking switches framebuffers, so it happens before the viewport's camera and scissor.
+        // Baking and rasterizing switch framebuffers and textures, so they happen before the viewport's camera and scissor.
+        long started = Stopwatch.GetTimestamp();
         _world.Prepare(host);
-        _canvases.Prepare(host);
+        _canvases.Prepare(host, box);
+        BakePending();
+        PrepareTime += Stopwatch.GetElapsedTime(started);
 
         Prims.Counters.Reset();
         ClearBackground(s_surround);
@@ -57,19 +118,27 @@ public sealed class RaylibRenderer : IDisposable
         viewport.Apply();
         Prims.SetBase(Matrix3x2.CreateScale(box.Scale) * Matrix3x2.CreateTranslation(box.OffsetX, box.OffsetY));
         BeginMode2D(new Camera2D(new Vector2(box.OffsetX, box.OffsetY), Vector2.Zero, 0f, box.Scale));
+        _shader.Begin();
         Prims.Fill(0f, 0f, host.Screen.Width, host.Screen.Height, host.RenderSettings.ClearColor.ToRaylib());
         _world.Draw(host);
         _canvases.Draw(host, box, viewport);
-        Prims.Counters.Flushed();
+        _shader.End();
         EndMode2D();
         EndScissorMode();
     }
 
     public void Dispose()
     {
-        _pictures.Dispose();
-        _masks.Dispose();
-        _fonts.Dispose();
-        _grey.Dispose();
+        if (_host is not null)
+            _host.Resources.AssetLoaded -= OnAssetLoaded;
+        _shader.Dispose();
+        _baker.Dispose();
+        _atlas.Dispose();
+    }
+
+    private void OnAssetLoaded(object asset)
+    {
+        if (asset is Sprite sprite)
+            _pictures.Enqueue(sprite.Picture);
     }
 }

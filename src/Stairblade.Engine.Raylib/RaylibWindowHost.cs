@@ -55,7 +55,7 @@ public sealed class RaylibWindowHost : IDisposable
 
         // No HighDpiWindow: raylib's scissor and mouse mapping disagree on scaled screens, and masks
         // rely on the scissor; an unscaled window is blurrier there but always correct.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (options.TargetFps is not { } asked || asked is > 0 and <= VSyncMaximumFps)
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -64,6 +64,7 @@ public sealed class RaylibWindowHost : IDisposable
         using (DisplayCheck.EnsureDisplay())
             InitWindow(opening.Width, opening.Height, options.Title);
         options.Stats?.Phase("window", Stopwatch.GetElapsedTime(phase));
+        options.Stats?.Count("resident MiB after the window opened", Environment.WorkingSet >> 20);
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
@@ -76,9 +77,11 @@ public sealed class RaylibWindowHost : IDisposable
             phase = Stopwatch.GetTimestamp();
             _renderer = new RaylibRenderer(options.FontFolder);
             options.Stats?.Phase("renderer", Stopwatch.GetElapsedTime(phase));
+            options.Stats?.Count("resident MiB after the renderer", Environment.WorkingSet >> 20);
             phase = Stopwatch.GetTimestamp();
             _audio = RaylibAudioDevice.Open();
             options.Stats?.Phase("audio", Stopwatch.GetElapsedTime(phase));
+            options.Stats?.Count("resident MiB after the audio device", Environment.WorkingSet >> 20);
             Host = new EngineHost(new EngineHostOptions
             {
                 DataPath = options.DataPath,
@@ -90,6 +93,7 @@ public sealed class RaylibWindowHost : IDisposable
                 PauseWhenUnfocused = true,
             });
             Host.Audio.Mute = options.Mute;
+            _renderer.Attach(Host);
         }
         catch
         {
@@ -128,6 +132,8 @@ public sealed class RaylibWindowHost : IDisposable
         while (!WindowShouldClose() && !_interrupted && Host.IsRunning)
         {
             HandleWindowKeys();
+            if (Host.Application.Fullscreen != _fullscreen)
+                SetFullscreen(Host.Application.Fullscreen);
             KeepMinimumSize();
             TrackFocus();
             ApplyTargetFrameRate();
@@ -158,6 +164,12 @@ public sealed class RaylibWindowHost : IDisposable
             DrawFrame(FitLetterbox());
         }
 
+        _options.Stats?.Phase("readying content, all frames", _renderer.PrepareTime);
+        _options.Stats?.Phase("baking pictures, all frames", _renderer.BakeTime);
+        _options.Stats?.Count("atlas pages", _renderer.AtlasPages);
+        _options.Stats?.Count("pictures baked", _renderer.BakedPictures);
+        _options.Stats?.Count("glyphs", _renderer.GlyphCount);
+
         // The quit notification goes out before anything is unloaded, so the game can save.
         if (Host.IsRunning)
             Host.Quit();
@@ -184,7 +196,11 @@ public sealed class RaylibWindowHost : IDisposable
         EndDrawing();
         FramesDrawn++;
         if (_options.Stats is { } stats)
+        {
             Record(stats, drawStarted, drawEnded);
+            if (FramesDrawn == 1)
+                stats.Count("resident MiB after the first frame", Environment.WorkingSet >> 20);
+        }
     }
 
     private void Record(RunStats stats, long drawStarted, long drawEnded)
@@ -249,6 +265,7 @@ public sealed class RaylibWindowHost : IDisposable
     /// </summary>
     private void SetFullscreen(bool on)
     {
+        Host.Application.Fullscreen = on;
         if (on == _fullscreen)
             return;
         if (on)

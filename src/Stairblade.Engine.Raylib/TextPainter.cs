@@ -8,6 +8,7 @@ namespace Stairblade.Engine.Raylib;
 /// Lays out and draws <see cref="Text"/> elements: hard line breaks, word wrapping at the rectangle's
 /// width, shrink-to-fit down to half the font size, alignment, outline and shadow. Layout reuses one
 /// line buffer and measures with the same face and size it draws with, so nothing is allocated per frame.
+/// An outline costs one quad per glyph (the draw shader grows the glyph), a shadow another.
 /// </summary>
 internal sealed class TextPainter(FontLibrary fonts)
 {
@@ -16,6 +17,14 @@ internal sealed class TextPainter(FontLibrary fonts)
     private LineSpan[] _lines = new LineSpan[8];
     private int _lineCount;
     private float _spacing;
+
+    /// <summary>Rasterizes the glyphs the text will need (before drawing, outside camera and scissor modes).</summary>
+    public void Prepare(Text text, float pixelsPerUnit)
+    {
+        if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0)
+            return;
+        fonts.Pick(text.Bold, text.FontSize * pixelsPerUnit).Require(text.Value);
+    }
 
     /// <summary>
     /// Draws the text in the current transform, whose local space is the element's, flipped to y down:
@@ -87,9 +96,16 @@ internal sealed class TextPainter(FontLibrary fonts)
             DrawLines(value, face, size, rect, top, lineHeight, column, new Vector2(ow, ow), shadow);
         if (outline.A > 0 && ow > 0f)
         {
-            var ring = ow * pixelsPerUnit > 2.5f ? s_ring16 : s_ring8;
-            foreach (var d in ring)
-                DrawLines(value, face, size, rect, top, lineHeight, column, d * ow, outline);
+            if (Prims.HasOutlineShader)
+            {
+                DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, outline, ow);
+            }
+            else
+            {
+                var ring = ow * pixelsPerUnit > 2.5f ? s_ring16 : s_ring8;
+                foreach (var d in ring)
+                    DrawLines(value, face, size, rect, top, lineHeight, column, d * ow, outline);
+            }
         }
 
         DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, fill);
@@ -109,7 +125,7 @@ internal sealed class TextPainter(FontLibrary fonts)
         return ring;
     }
 
-    private static int CodepointAt(string s, int i, out int length)
+    internal static int CodepointAt(string s, int i, out int length)
     {
         char c = s[i];
         if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
@@ -146,7 +162,8 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     private float BlockHeight(float size, float spacing) => BlockHeightOf(_lineCount, size, spacing);
 
-    private void DrawLines(string s, FontFace face, float size, Vector4 rect, float top, float lineHeight, int column, Vector2 offset, RlColor color)
+    /// <summary>Draws the laid-out lines; with <paramref name="outlineWidth"/> &gt; 0 each glyph's outline instead of the glyph.</summary>
+    private void DrawLines(string s, FontFace face, float size, Vector4 rect, float top, float lineHeight, int column, Vector2 offset, RlColor color, float outlineWidth = 0f)
     {
         for (int l = 0; l < _lineCount; l++)
         {
@@ -162,7 +179,10 @@ internal sealed class TextPainter(FontLibrary fonts)
             for (int i = line.Start; i < line.End;)
             {
                 int cp = CodepointAt(s, i, out int len);
-                if (cp is not (' ' or '\t' or '\r'))
+                bool blank = cp is ' ' or '\t' or '\r';
+                if (!blank && outlineWidth > 0f)
+                    face.DrawOutline(cp, x, y, size, outlineWidth, color);
+                else if (!blank)
                     face.Draw(cp, x, y, size, color);
                 x += Advance(face, cp, size);
                 i += len;

@@ -10,7 +10,7 @@ namespace Stairblade.Engine.Raylib;
 /// viewport y down). The sort array is reused and sorted with a cached comparison, so a steady frame
 /// allocates nothing.
 /// </summary>
-internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyMaterial grey)
+internal sealed class WorldPass(PictureCache pictures, MaskTextures masks)
 {
     private static readonly Comparison<DrawItem> s_compare = DrawItem.Compare;
     private DrawItem[] _items = new DrawItem[64];
@@ -58,7 +58,7 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
         {
             var r = _items[i].Renderer;
             var tint = r.IgnoreAmbient ? r.Color : r.Color * ambient;
-            grey.Use(r.Material);
+            Prims.Grey = r.Material == Rendering.Material.Grey;
             switch (r)
             {
                 case SpriteRenderer sr:
@@ -78,7 +78,7 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
             _items[i].Renderer = null!;
         }
 
-        grey.Use(Rendering.Material.Normal);
+        Prims.Grey = false;
     }
 
     private void Collect(Scene scene)
@@ -103,8 +103,7 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
         var sprite = sr.Sprite;
         if (sprite is null)
             return;
-        var baked = pictures.Find(sprite.Picture);
-        if (baked is null)
+        if (!pictures.TryFind(sprite.Picture, out var region))
         {
             Prims.Counters.MissingPicture();
             return;
@@ -113,7 +112,6 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
         var color = tint.ToRaylib();
         if (color.A == 0)
             return;
-        uint tex = baked.Texture.Id;
         var size = sr.EffectiveSize;
         float x0 = -sprite.Pivot.X * size.X;
         float y0 = -sprite.Pivot.Y * size.Y;
@@ -124,13 +122,13 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
         switch (sr.DrawMode)
         {
             case SpriteDrawMode.Sliced:
-                Slices.Draw(tex, x0, y0, x1, y1, BorderX(sprite), BorderY(sprite), sprite.Border / sprite.Picture.Size.X, sprite.Border / sprite.Picture.Size.Y, color);
+                Slices.Draw(region, x0, y0, x1, y1, BorderX(sprite), BorderY(sprite), sprite.Border / sprite.Picture.Size.X, sprite.Border / sprite.Picture.Size.Y, color);
                 break;
             case SpriteDrawMode.Tiled:
-                DrawTiled(tex, x0, y0, x1, y1, sprite.Size, color);
+                DrawTiled(region, x0, y0, x1, y1, sprite.Size, color);
                 break;
             default:
-                Prims.Rect(tex, x0, y0, x1, y1, 0f, 1f, 1f, 0f, color);
+                RegionDraw.Whole(region, x0, y0, x1, y1, color);
                 break;
         }
 
@@ -142,7 +140,7 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
     private static float BorderY(Sprite s) => s.Border * s.Size.Y / s.Picture.Size.Y;
 
     /// <summary>Repeats the sprite from the top-left corner; the last row and column show part of a tile.</summary>
-    private static void DrawTiled(uint tex, float x0, float y0, float x1, float y1, Vector2 tile, RlColor color)
+    private static void DrawTiled(in AtlasRegion region, float x0, float y0, float x1, float y1, Vector2 tile, RlColor color)
     {
         if (tile.X <= 0f || tile.Y <= 0f)
             return;
@@ -156,7 +154,18 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
             {
                 float right = MathF.Min(x1, left + tile.X);
                 float fu = (right - left) / tile.X;
-                Prims.Rect(tex, left, bottom, right, top, 0f, fv, fu, 0f, color);
+
+                // Only the outline of the whole tiling is feathered, never the joints between tiles.
+                var outer = RegionDraw.Sides.None;
+                if (left <= x0)
+                    outer |= RegionDraw.Sides.Left;
+                if (right >= x1 - 1e-5f)
+                    outer |= RegionDraw.Sides.Right;
+                if (top >= y1)
+                    outer |= RegionDraw.Sides.Top;
+                if (bottom <= y0 + 1e-5f)
+                    outer |= RegionDraw.Sides.Bottom;
+                RegionDraw.Window(region, left, bottom, right, top, 0f, 1f - fv, fu, 1f, outer, color);
                 drawn++;
             }
         }
@@ -243,18 +252,20 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
         int n = emitter.ParticleCount;
         if (n == 0)
             return;
-        uint tex;
+        AtlasRegion region;
         float aspect = 1f;
-        if (emitter.Sprite is { } sprite && pictures.Find(sprite.Picture) is { } baked)
+        if (emitter.Sprite is { } sprite && pictures.TryFind(sprite.Picture, out var baked))
         {
-            tex = baked.Texture.Id;
+            region = baked;
             aspect = sprite.Size.Y > 0 ? sprite.Size.X / sprite.Size.Y : 1f;
         }
         else
         {
-            tex = emitter.Shape == ParticleShape.Circle ? masks.Disc.Id : Prims.White;
+            region = emitter.Shape == ParticleShape.Circle ? masks.Disc : masks.Square;
         }
 
+        // Corners reach over the region's margin.
+        float grow = 1f + (2f * region.MarginY);
         Prims.Push(_view);
         for (int i = 0; i < n; i++)
         {
@@ -262,14 +273,14 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks, GreyM
             var color = (p.Color * tint).ToRaylib();
             if (color.A == 0 || p.Size <= 0f)
                 continue;
-            float hy = p.Size * 0.5f;
-            float hx = hy * aspect;
+            float hy = p.Size * 0.5f * grow;
+            float hx = p.Size * 0.5f * aspect * (1f + (2f * region.MarginX));
             float a = p.Rotation * (MathF.PI / 180f);
             var right = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var up = new Vector2(-right.Y, right.X);
             var cx = right * hx;
             var cy = up * hy;
-            Prims.TexturedQuad(tex, p.Position - cx - cy, p.Position - cx + cy, p.Position + cx + cy, p.Position + cx - cy, color);
+            Prims.TexturedQuad(region, p.Position - cx - cy, p.Position - cx + cy, p.Position + cx + cy, p.Position + cx - cy, color);
         }
 
         Prims.Pop();

@@ -10,7 +10,7 @@ internal static class HeadlessRunner
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
-        int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
+        long frames = options.FrameCap ?? LaunchOptions.DefaultHeadlessFrames;
         int logExceptionsBefore = EngineLog.ExceptionCount;
         var host = new EngineHost(new EngineHostOptions
         {
@@ -20,7 +20,7 @@ internal static class HeadlessRunner
         });
 
         var clock = Stopwatch.StartNew();
-        if (GameRunner.Start(host) is { } startupError)
+        if (GameRunner.Start(host, options) is { } startupError)
         {
             host.Quit();
             error.WriteLine("stairblade: start-up stopped: " + startupError);
@@ -32,7 +32,8 @@ internal static class HeadlessRunner
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
-        int ran = 0;
+        using var run = ScriptedRun.Begin(host, options);
+        long ran = 0;
         while (ran < frames && host.IsRunning && !stop.IsCancellationRequested)
         {
             host.Tick(1f / 60f);
@@ -42,8 +43,8 @@ internal static class HeadlessRunner
         host.Quit();
         clock.Stop();
         int exceptions = ExceptionTally.Count(host, logExceptionsBefore);
-        output.WriteLine(RunSummary.Line(ran, exceptions, clock.Elapsed));
-        return exceptions == 0 ? 0 : 1;
+        output.WriteLine(run.Summary(ran, exceptions, clock.Elapsed));
+        return run.ExitCode(exceptions);
 
         void Stop(PosixSignalContext context)
         {

@@ -9,6 +9,12 @@ internal sealed record LaunchOptions
     /// <summary>The highest frame rate --fps accepts.</summary>
     public const int MaximumFps = 1000;
 
+    /// <summary>Share of the autoplay bot's throws aimed to strike nothing when --miss-rate is not given.</summary>
+    public const float DefaultMissRate = 0.25f;
+
+    /// <summary>Frames a --stages run may take per stage when --frames is not given.</summary>
+    public const int FramesPerStage = 200_000;
+
     public required string DataPath { get; init; }
 
     public int? Seed { get; init; }
@@ -33,4 +39,20 @@ internal sealed record LaunchOptions
 
     /// <summary>Folder of the view gallery's pictures, when the run is the gallery.</summary>
     public string? ViewGalleryPath { get; init; }
+
+    /// <summary>A bot plays.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Share of the bot's throws aimed to strike nothing, 0 to 1.</summary>
+    public float MissRate { get; init; } = DefaultMissRate;
+
+    /// <summary>The run ends after this many finished stages (or at a game over).</summary>
+    public int? Stages { get; init; }
+
+    /// <summary>
+    /// The most frames the run takes: --frames, else <see cref="FramesPerStage"/> per stage asked for,
+    /// else <see cref="DefaultHeadlessFrames"/> headless; null for a window that runs until closed.
+    /// </summary>
+    public long? FrameCap =>
+        Frames ?? (Stages is { } stages ? (long)FramesPerStage * stages : Headless ? DefaultHeadlessFrames : (long?)null);
 }

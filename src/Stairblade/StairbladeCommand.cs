@@ -116,9 +116,27 @@ internal static class StairbladeCommand
                 r.AddError("--export-audio expects a folder.");
         });
 
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let a bot play: it aims at the enemy's head, presses PLAY and REVIVE, and watches the sponsor breaks",
+        };
+        var missRate = new Option<float?>("--miss-rate")
+        {
+            Description = $"Share of the bot's throws aimed to hit nothing, 0 to 1 (default {LaunchOptions.DefaultMissRate.ToString(CultureInfo.InvariantCulture)}); needs --autoplay",
+            HelpName = "R",
+            CustomParser = ParseShare,
+        };
+        var stages = new Option<int?>("--stages")
+        {
+            Description = $"End the run after N finished stages, or at a game over (at most {LaunchOptions.FramesPerStage.ToString("N0", CultureInfo.InvariantCulture)} frames per stage unless --frames is given); needs --autoplay",
+            HelpName = "N",
+            CustomParser = r => ParseWholeNumber(r, "--stages", positive: true),
+        };
+
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
             dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData, exportAudio,
+            autoplay, missRate, stages,
         };
         root.Validators.Add(r =>
         {
@@ -126,6 +144,10 @@ internal static class StairbladeCommand
                 r.AddError("--screenshot needs a window; drop --headless to take one.");
             if (r.GetValue(headless) && r.GetValue(viewGallery) is not null)
                 r.AddError("--view-gallery needs a window; drop --headless to take its pictures.");
+            if (!r.GetValue(autoplay) && r.GetValue(stages) is not null)
+                r.AddError("--stages needs --autoplay: without the bot nobody plays the stages.");
+            if (!r.GetValue(autoplay) && r.GetValue(missRate) is not null)
+                r.AddError("--miss-rate needs --autoplay: it sets how often the bot misses on purpose.");
         });
 
         root.SetAction(parse =>
@@ -151,6 +173,9 @@ internal static class StairbladeCommand
                 Fps = parse.GetValue(fps),
                 NoRewarded = parse.GetValue(noRewarded),
                 ViewGalleryPath = parse.GetValue(viewGallery),
+                Autoplay = parse.GetValue(autoplay),
+                MissRate = parse.GetValue(missRate) ?? LaunchOptions.DefaultMissRate,
+                Stages = parse.GetValue(stages),
             };
             return Launch(options, output, error);
         });
@@ -177,6 +202,16 @@ internal static class StairbladeCommand
         result.AddError(positive
             ? $"{option} expects a positive whole number (got \"{text}\")."
             : $"{option} expects a whole number from {int.MinValue} to {int.MaxValue} (got \"{text}\").");
+        return null;
+    }
+
+    /// <summary>A share from 0 to 1, written with a dot (0.25), whatever the machine's culture.</summary>
+    private static float? ParseShare(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value) && value is >= 0f and <= 1f)
+            return value;
+        result.AddError($"--miss-rate expects a share from 0 to 1, such as 0.25 (got \"{text}\").");
         return null;
     }
 

@@ -16,6 +16,7 @@ internal static class WindowedRunner
     {
         int logExceptionsBefore = EngineLog.ExceptionCount;
         var clock = Stopwatch.StartNew();
+        StartupWarmUp.Begin();
 
         // Measurement runs (the window benchmark) name a file for the timings of start-up and every frame.
         string? statsPath = Environment.GetEnvironmentVariable(StatsVariable);
@@ -39,13 +40,16 @@ internal static class WindowedRunner
         long started = Stopwatch.GetTimestamp();
         string? startupError = GameRunner.Start(window.Host, options);
         stats?.Phase("game start", Stopwatch.GetElapsedTime(started));
+        stats?.Count("resident MiB after the game started", Environment.WorkingSet >> 20);
         if (startupError is not null)
             error.WriteLine("stairblade: start-up stopped: " + startupError);
         bool? galleryOk = null;
         ViewGallery? gallery = null;
         if (startupError is null && options.ViewGalleryPath is { } galleryPath)
             gallery = ViewGallery.Run(window.Host, galleryPath, ViewGalleryShots.All(), ok => galleryOk = ok);
-        bool screenshotOk = window.Run(options.Frames, options.ScreenshotPath);
+        using var run = startupError is null && gallery is null && (options.Autoplay || options.Frames.HasValue) ? ScriptedRun.Begin(window.Host, options) : null;
+        long? cap = options.FrameCap;
+        bool screenshotOk = window.Run(cap is { } c ? (int)Math.Min(c, int.MaxValue) : null, options.ScreenshotPath);
         if (gallery is not null)
         {
             if (galleryOk == true)
@@ -64,11 +68,15 @@ internal static class WindowedRunner
                 error.WriteLine("stairblade: the screenshot could not be saved to " + options.ScreenshotPath);
         }
 
-        // Scripted runs (--frames) report like headless ones; a player's session just ends.
-        if (options.Frames.HasValue)
+        // Scripted runs (--frames, --autoplay) report like headless ones; a player's session just ends.
+        bool scripted = options.Frames.HasValue || options.Autoplay;
+        if (run is not null)
+            output.WriteLine(run.Summary(window.FramesDrawn, exceptions, clock.Elapsed));
+        else if (scripted)
             output.WriteLine(RunSummary.Line(window.FramesDrawn, exceptions, clock.Elapsed));
         bool galleryPassed = gallery is null || (galleryOk == true && exceptions == 0);
-        return startupError is null && screenshotOk && galleryPassed && (exceptions == 0 || !options.Frames.HasValue) ? 0 : 1;
+        bool runPassed = run is null ? exceptions == 0 || !scripted : run.ExitCode(exceptions) == 0;
+        return startupError is null && screenshotOk && galleryPassed && runPassed ? 0 : 1;
 
         void Stop(PosixSignalContext context)
         {

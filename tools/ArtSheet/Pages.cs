@@ -78,10 +78,10 @@ internal static class Pages
     /// <summary>Heads close up: every eye style, mask and mouth at a size where their drawing shows.</summary>
     private static void Faces(Sheet s)
     {
-        s.View(3.6f, new Vector2(0f, 1.1f));
+        s.View(3.2f, new Vector2(0f, 0.55f));
         string[] prefabs = ["Hero01", "Hero03", "Hero05", "Hero07", "Hero09", "Hero13", "Hero15", "Hero17", "Hero18", "Hero23", "Hero25", "Hero27", "Enemy03", "Enemy06", "Enemy10", "Boss05"];
         var colours = EnemyRecords.ToDictionary(e => e.Prefab!, e => Color.FromHex(e.PrefabColor!));
-        Grid(s, prefabs.Length, 8, 0.6f, 1.35f, (i, at) =>
+        Grid(s, prefabs.Length, 8, 0.52f, 1.35f, (i, at) =>
         {
             var rig = FighterArt.Get(prefabs[i]);
             float scale = 0.9f / rig.Look.Size;

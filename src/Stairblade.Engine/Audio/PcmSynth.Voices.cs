@@ -6,38 +6,39 @@ namespace Stairblade.Engine.Audio;
 public static partial class PcmSynth
 {
     /// <summary>
-    /// Adds one FM note (see <see cref="FmVoice"/>) to <paramref name="destination"/> from its first frame:
-    /// the note lasts its gate plus the envelope's release; the part past the buffer's end is dropped.
+    /// Adds one struck FM note (see <see cref="FmVoice"/>) to <paramref name="destination"/> from its first
+    /// frame, until it has decayed by 80 dB; the part past the buffer's end is dropped.
     /// </summary>
     /// <returns>Frames written.</returns>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static int AddFm(Span<float> destination, int sampleRate, in FmVoice voice, float frequency, float gateSeconds, float gain = 1f)
+    public static int AddFm(Span<float> destination, int sampleRate, in FmVoice voice, float frequency, float gain = 1f)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        var envelope = voice.Envelope;
-        int frames = Math.Min(FrameCount(envelope.LengthFor(gateSeconds), sampleRate), destination.Length);
-        if (frames == 0 || frequency <= 0f)
+        if (!(frequency > 0f) || !(voice.Decay > 0f))
             return 0;
-        float dt = 1f / sampleRate;
-        float carrierStep = frequency * dt;
-        float modulatorStep = frequency * voice.Ratio * dt;
-        float index = voice.Index;
-        float indexFactor = voice.IndexDecay > 0f ? MathF.Exp(-dt / voice.IndexDecay) : 1f;
-        float level = voice.Amplitude * gain;
-        float carrier = 0f;
-        float modulator = 0f;
         const float TwoPi = MathF.PI * 2f;
+        float dt = 1f / sampleRate;
+        int attackFrames = Math.Max(1, FrameCount(voice.Attack, sampleRate));
+        int frames = Math.Min(destination.Length, attackFrames + (int)(voice.Decay * MathF.Log(1e4f) * sampleRate));
+        float fall = MathF.Exp(-dt / voice.Decay);
+        float indexFall = voice.IndexDecay > 0f ? MathF.Exp(-dt / voice.IndexDecay) : 1f;
+        float amplitude = voice.Amplitude * gain;
+        float carrierStep = frequency * dt, modulatorStep = frequency * voice.Ratio * dt;
+        float carrier = 0f, modulator = 0f, level = 1f, index = voice.Index;
         for (int i = 0; i < frames; i++)
         {
+            float envelope = i < attackFrames ? (float)i / attackFrames : level;
+            if (i >= attackFrames)
+                level *= fall;
             float m = MathF.Sin(TwoPi * modulator) * index;
-            destination[i] += MathF.Sin((TwoPi * carrier) + m) * level * envelope.LevelAt(i * dt, gateSeconds);
+            destination[i] += amplitude * envelope * MathF.Sin((TwoPi * carrier) + m);
             carrier += carrierStep;
             if (carrier >= 1f)
                 carrier -= 1f;
             modulator += modulatorStep;
             if (modulator >= 1f)
                 modulator -= 1f;
-            index *= indexFactor;
+            index *= indexFall;
         }
 
         return frames;

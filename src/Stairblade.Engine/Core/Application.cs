@@ -9,6 +9,13 @@ public sealed class Application
     /// <summary>True when the game has asked that the screen never dims or sleeps.</summary>
     public bool NeverSleep { get; set; }
 
+    /// <summary>
+    /// Whether the window fills its monitor. The game sets it to ask for a change, which the window host
+    /// makes before the next frame; the host also keeps it true to the window when the player toggles
+    /// fullscreen with a key. A headless host only keeps the value.
+    /// </summary>
+    public bool Fullscreen { get; set; }
+
     private string _persistentDataPath = string.Empty;
     private bool _createOnFirstUse;
 

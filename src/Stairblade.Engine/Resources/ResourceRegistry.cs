@@ -6,7 +6,8 @@ namespace Stairblade.Engine.Resources;
 /// Maps resource paths ("Actor/Hero01", "DesignConfig/StageConfig") to assets: templates, sprites,
 /// clips, text. Assets are registered directly or as factories that run once, on first load (so art is
 /// baked once). Files under the resource root are text assets addressed by their path without
-/// extension. Background loads complete on the next frame.
+/// extension. Background loads complete on the next frame. A template may name the assets it uses, so
+/// that <see cref="Prewarm"/> and background loads can make them ahead of the frame that first shows them.
 /// </summary>
 public sealed class ResourceRegistry
 {
@@ -26,6 +27,12 @@ public sealed class ResourceRegistry
 
     /// <summary>Background loads not yet completed.</summary>
     public int PendingCount => _pending.Count;
+
+    /// <summary>
+    /// Raised the first time the asset at a path is handed out (a factory has just made it, or a ready asset
+    /// is loaded for the first time), before the load returns. The window backend bakes sprites from it.
+    /// </summary>
+    public event Action<object>? AssetLoaded;
 
     /// <summary>Told what a factory or file read threw during a background load (the host logs and counts it).</summary>
     internal Action<Exception>? LoadFailed { get; set; }
@@ -54,9 +61,16 @@ public sealed class ResourceRegistry
     }
 
     /// <summary>Registers a template named after the path's last segment.</summary>
-    public Template RegisterTemplate(string path, Action<GameObject> build)
+    public Template RegisterTemplate(string path, Action<GameObject> build) => RegisterTemplate(path, build, []);
+
+    /// <summary>
+    /// Registers a template named after the path's last segment that loads the assets at <paramref name="uses"/>
+    /// (sprites, other templates) when built; they are made by <see cref="Prewarm"/> and when a background load
+    /// of the template starts.
+    /// </summary>
+    public Template RegisterTemplate(string path, Action<GameObject> build, IReadOnlyList<string> uses)
     {
-        var template = new Template(LastSegment(path), build);
+        var template = new Template(LastSegment(path), build, uses);
         Register(path, template);
         return template;
     }
@@ -90,7 +104,25 @@ public sealed class ResourceRegistry
             LoadCount++;
         }
 
+        if (entry.Asset is not null && !entry.Announced)
+        {
+            entry.Announced = true;
+            AssetLoaded?.Invoke(entry.Asset);
+        }
+
         return entry.Asset is not null && type.IsInstanceOfType(entry.Asset) ? entry.Asset : null;
+    }
+
+    /// <summary>
+    /// Makes the asset at <paramref name="path"/> now, and for a template every asset it names as used, over
+    /// and over down the templates it uses, so that a later frame that builds and shows them need not make
+    /// anything. Unknown paths are skipped. Returns how many assets were made.
+    /// </summary>
+    public int Prewarm(string path)
+    {
+        int before = LoadCount;
+        PrewarmFrom(path, new HashSet<string>(StringComparer.Ordinal));
+        return LoadCount - before;
     }
 
     /// <summary>
@@ -99,7 +131,10 @@ public sealed class ResourceRegistry
     /// </summary>
     public ResourceRequest LoadAsync(string path, Type type)
     {
-        var request = new ResourceRequest(path, type, _time.NextFrame);
+        // What a template uses is made now, a frame ahead of the template itself.
+        if (path is not null && _entries.TryGetValue(path, out var entry) && entry.Asset is Template { Uses.Count: > 0 })
+            Prewarm(path);
+        var request = new ResourceRequest(path!, type, _time.NextFrame);
         _pending.Add(request);
         return request;
     }
@@ -148,6 +183,17 @@ public sealed class ResourceRegistry
         return slash < 0 ? path : path[(slash + 1)..];
     }
 
+    private void PrewarmFrom(string path, HashSet<string> seen)
+    {
+        if (!seen.Add(path) || !Exists(path))
+            return;
+        if (Load<object>(path) is Template template)
+        {
+            foreach (var used in template.Uses)
+                PrewarmFrom(used, seen);
+        }
+    }
+
     private string? FindTextFile(string path)
     {
         if (_textRoot is null || path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
@@ -171,5 +217,7 @@ public sealed class ResourceRegistry
         public object? Asset { get; set; }
 
         public Func<object>? Factory { get; set; }
+
+        public bool Announced { get; set; }
     }
 }

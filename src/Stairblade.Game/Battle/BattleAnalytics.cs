@@ -1,10 +1,11 @@
-using Utility;
+using Stairblade.Game.Services;
 
 namespace Stairblade.Game.Battle;
 
 /// <summary>
-/// The one door through which the battle reports to the analytics and social-network services. The
-/// service wrappers connect here; until then each report is written to the log.
+/// The one door through which the battle reports to the analytics and social-network services: it
+/// hands each report to <see cref="AnalyticsHelper"/> or <see cref="SocialHelper"/> (nothing once the
+/// game is shutting down).
 /// </summary>
 public static class BattleAnalytics
 {
@@ -17,11 +18,27 @@ public static class BattleAnalytics
     /// <summary>Bonus source of a normal enemy killed by one head shot.</summary>
     public const int BONUS_SOURCE_HEAD_KILL = 3;
 
-    public static void LevelStarted(string stage) => LogManager.Instance.Log("level started " + stage);
+    public static void LevelStarted(string stage)
+    {
+        if (!AnalyticsHelper.applicationIsQuitting)
+            AnalyticsHelper.Instance.StartLevel(stage);
+    }
 
-    public static void LevelFinished(string stage) => LogManager.Instance.Log("level finished " + stage);
+    public static void LevelFinished(string stage)
+    {
+        if (!AnalyticsHelper.applicationIsQuitting)
+            AnalyticsHelper.Instance.FinishLevel(stage);
+    }
 
-    public static void LevelAchieved(string stage) => LogManager.Instance.Log("level achieved " + stage);
+    public static void LevelAchieved(string stage)
+    {
+        if (!SocialHelper.applicationIsQuitting)
+            SocialHelper.Instance.LogAchievedLevelEvent(stage);
+    }
 
-    public static void Bonus(int amount, int source) => LogManager.Instance.Log("bonus " + amount + " source " + source);
+    public static void Bonus(int amount, int source)
+    {
+        if (!AnalyticsHelper.applicationIsQuitting)
+            AnalyticsHelper.Instance.Bonus(amount, source);
+    }
 }

@@ -9,7 +9,8 @@ namespace Stairblade.Game.Services;
 /// The achievements as the local game-services platform keeps them: one per record of the achievement
 /// table under its platform id, with the progress reported so far, kept under "store/achievements". A
 /// step that another record names as its next starts hidden. Progress never goes back; reaching 100 %
-/// completes an achievement (and makes it visible) and raises <see cref="Completed"/> once.
+/// completes an achievement (and makes it visible) and raises <see cref="Completed"/> once. A completion
+/// or a reveal is written at once; plain progress, which moves with every kill, waits for <see cref="Flush"/>.
 /// </summary>
 public sealed class LocalAchievements
 {
@@ -18,6 +19,7 @@ public sealed class LocalAchievements
     private readonly StoredRecord<Dictionary<string, LocalAchievement>> m_record;
     private List<Definition>? m_definitions;
     private Dictionary<string, LocalAchievement>? m_state;
+    private bool m_dirty;
 
     public LocalAchievements()
     {
@@ -80,8 +82,18 @@ public sealed class LocalAchievements
         if (!State.TryGetValue(id, out var now))
             return false;
         if (now.hidden)
-            Store(id, now with { hidden = false });
+            Store(id, now with { hidden = false }, now: true);
         return true;
+    }
+
+    /// <summary>True while progress has not been written yet.</summary>
+    public bool HasUnsavedProgress => m_dirty;
+
+    /// <summary>Writes progress not written yet.</summary>
+    public void Flush()
+    {
+        if (m_dirty && m_state is not null)
+            m_dirty = !m_record.Save(m_state);
     }
 
     /// <summary>Forgets what was read, so the next use reads the store and the table again.</summary>
@@ -89,27 +101,30 @@ public sealed class LocalAchievements
     {
         m_state = null;
         m_definitions = null;
+        m_dirty = false;
     }
 
     private bool Set(string id, double percent)
     {
         if (!State.TryGetValue(id, out var now))
             return false;
-        double value = Math.Round(Math.Clamp(percent, 0, 100), 4);
+        double value = Math.Clamp(percent, 0, 100);
         if (value <= now.percentCompleted)
             return true;
         bool completes = value >= 100 && !now.completed;
         var next = now with { percentCompleted = value, completed = now.completed || value >= 100, hidden = now.hidden && value < 100 };
-        Store(id, next);
+        Store(id, next, now: completes);
         if (completes)
             Completed?.Invoke(next, NameOf(id));
         return true;
     }
 
-    private void Store(string id, LocalAchievement value)
+    private void Store(string id, LocalAchievement value, bool now)
     {
         State[id] = value;
-        m_record.Save(State);
+        m_dirty = true;
+        if (now)
+            Flush();
     }
 
     private static List<Definition> ReadDefinitions()

@@ -9,7 +9,8 @@ namespace Stairblade.Game.Services;
 /// The settings a desktop player keeps across starts besides the profile's sound switch: music and
 /// effect volume, the local event log switch and the player's name for the local sign-in. Kept as
 /// "store/localSettings" in the data folder (the window remembers its own size and fullscreen state).
-/// Read on first use; a change is written at once and announced with <see cref="Changed"/>.
+/// Read on first use; a change is announced with <see cref="Changed"/> and written at once, except the
+/// volumes, which follow a slider while it moves and are written by <see cref="Save"/> when it is let go.
 /// </summary>
 public sealed class LocalSettings : Singleton<LocalSettings>
 {
@@ -23,6 +24,7 @@ public sealed class LocalSettings : Singleton<LocalSettings>
 
     private readonly StoredRecord<Values> m_record = new(STORE_KEY, Parse, Format);
     private Values? m_values;
+    private bool m_dirty;
 
     /// <summary>Raised after any setting changed (and was written).</summary>
     public event Action? Changed;
@@ -34,14 +36,14 @@ public sealed class LocalSettings : Singleton<LocalSettings>
     public float MusicVolume
     {
         get => Current.musicVolume;
-        set => Change(v => v.musicVolume = Volume(value), Current.musicVolume != Volume(value));
+        set => Change(v => v.musicVolume = Volume(value), Current.musicVolume != Volume(value), save: false);
     }
 
     /// <summary>Sound effect volume, 0 (silent) to 1 (as mixed).</summary>
     public float EffectVolume
     {
         get => Current.effectVolume;
-        set => Change(v => v.effectVolume = Volume(value), Current.effectVolume != Volume(value));
+        set => Change(v => v.effectVolume = Volume(value), Current.effectVolume != Volume(value), save: false);
     }
 
     /// <summary>Whether analytics and social events are written to the local event log (on unless the player turned it off).</summary>
@@ -71,7 +73,7 @@ public sealed class LocalSettings : Singleton<LocalSettings>
     private Values Current => m_values ??= m_record.Load() ?? new Values();
 
     /// <summary>
-    /// A name fit to show and keep: control characters dropped, spaces squeezed, at most
+    /// A name fit to show and keep: control characters and letters outside Latin-1 dropped, spaces squeezed, at most
     /// <see cref="MAX_NAME_LENGTH"/> characters; null when nothing is left.
     /// </summary>
     public static string? CleanName(string? name)
@@ -82,7 +84,8 @@ public sealed class LocalSettings : Singleton<LocalSettings>
         bool space = false;
         foreach (char c in name.Trim())
         {
-            if (char.IsControl(c) || char.IsSurrogate(c))
+            // Only the letters the game's font draws (Latin-1), so a name never shows as question marks.
+            if (c is < ' ' or (> '~' and < '\u00A0') or > '\u00FF')
                 continue;
             if (char.IsWhiteSpace(c))
             {
@@ -119,16 +122,31 @@ public sealed class LocalSettings : Singleton<LocalSettings>
     }
 
     /// <summary>Forgets the values read, so the next use reads the store again (tests, a new data folder).</summary>
-    public void Reload() => m_values = null;
+    public void Reload()
+    {
+        m_values = null;
+        m_dirty = false;
+    }
 
     private static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 
-    private void Change(Action<Values> apply, bool changed)
+    /// <summary>Writes changes not written yet (the volumes); true when there was nothing to write or it was written.</summary>
+    public bool Save()
+    {
+        if (!m_dirty)
+            return true;
+        m_dirty = !m_record.Save(Current);
+        return !m_dirty;
+    }
+
+    private void Change(Action<Values> apply, bool changed, bool save = true)
     {
         if (!changed)
             return;
         apply(Current);
-        m_record.Save(Current);
+        m_dirty = true;
+        if (save)
+            Save();
         Changed?.Invoke();
     }
 

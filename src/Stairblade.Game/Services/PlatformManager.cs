@@ -1,6 +1,7 @@
 using System.Globalization;
-using Stairblade.Game.Config;
+using Stairblade.Game.Battle;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Progression;
 using Stairblade.Game.UI;
 using Utility;
 
@@ -9,9 +10,10 @@ namespace Stairblade.Game.Services;
 /// <summary>
 /// Connects the game to its game-services platform — on the desktop the <see cref="LocalGameServices"/>:
 /// signs the player in at creation, posts the best score and the reached stage to the two leaderboards
-/// whenever they change, offers each finished run to them, opens the in-game leaderboard and
-/// achievement screens, and offers the platform's achievement operations to the achievements. Every
-/// platform call except sign-in is skipped while the player is not signed in.
+/// whenever they change, offers each run to them when it ends (at its game over, when the player leaves
+/// it for the menu, or when the game is closed during it), opens the in-game leaderboard and achievement
+/// screens, and offers the platform's achievement operations to the achievements. Every platform call
+/// except sign-in is skipped while the player is not signed in.
 /// </summary>
 public sealed class PlatformManager : SingletonEntity<PlatformManager>
 {
@@ -32,7 +34,13 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
 
     private OnEventCallBack? m_onLevelChanged;
     private OnEventCallBack? m_onScoreChanged;
-    private Action<LocalAchievement, string>? m_onCompleted;
+    private OnEventCallBack? m_onBattleStateChanged;
+    private OnEventCallBack? m_onRunScoreChanged;
+    private Action? m_onGameOver;
+
+    // The run being played: live from its first stage start until it is offered to the boards.
+    private bool m_runLive;
+    private int m_runScore;
 
     static PlatformManager()
     {
@@ -49,6 +57,7 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
     {
         base.PreInit();
         Service.DebugLogging = debugLogEnabled;
+        AchievementManager.Instance.Platform ??= new AchievementPlatformLink();
         if (!isAuthenticated)
         {
             Service.Activate();
@@ -58,18 +67,90 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
 
         m_onLevelChanged ??= OnLevelChanged;
         m_onScoreChanged ??= OnScoreChanged;
-        m_onCompleted ??= OnAchievementCompleted;
-        EventManager.Instance.AddEventListener(EventID.OnLevelChanged, m_onLevelChanged);
-        EventManager.Instance.AddEventListener(EventID.OnBestScoreChanged, m_onScoreChanged);
-        Service.Achievements.Completed += m_onCompleted;
+        m_onBattleStateChanged ??= OnBattleStateChanged;
+        m_onRunScoreChanged ??= OnRunScoreChanged;
+        m_onGameOver ??= OfferCurrentRun;
+        var events = EventManager.Instance;
+        events.AddEventListener(EventID.OnLevelChanged, m_onLevelChanged);
+        events.AddEventListener(EventID.OnBestScoreChanged, m_onScoreChanged);
+        events.AddEventListener(EventID.OnBattleStateChanged, m_onBattleStateChanged);
+        events.AddEventListener(EventID.OnScoreChanged, m_onRunScoreChanged);
+        BattleViews.GameOver += m_onGameOver;
     }
 
     public override void OnDestruct()
     {
         base.OnDestruct();
-        EventManager.Instance.RemoveEventListener(EventID.OnLevelChanged, m_onLevelChanged!);
-        EventManager.Instance.RemoveEventListener(EventID.OnBestScoreChanged, m_onScoreChanged!);
-        Service.Achievements.Completed -= m_onCompleted;
+        var events = EventManager.Instance;
+        events.RemoveEventListener(EventID.OnLevelChanged, m_onLevelChanged!);
+        events.RemoveEventListener(EventID.OnBestScoreChanged, m_onScoreChanged!);
+        events.RemoveEventListener(EventID.OnBattleStateChanged, m_onBattleStateChanged!);
+        events.RemoveEventListener(EventID.OnScoreChanged, m_onRunScoreChanged!);
+        BattleViews.GameOver -= m_onGameOver;
+    }
+
+    /// <summary>Real seconds between writes of plain achievement progress (completions are written at once).</summary>
+    public const float PROGRESS_WRITE_INTERVAL = 2f;
+
+    private double m_nextProgressWrite;
+
+    /// <summary>Writes achievement progress at most every <see cref="PROGRESS_WRITE_INTERVAL"/> seconds, so that a kill costs no disk write.</summary>
+    public override void RenderUpdate()
+    {
+        var achievements = Service.Achievements;
+        if (!achievements.HasUnsavedProgress)
+            return;
+        double now = Host.Time.RealtimeSinceStartup;
+        if (now < m_nextProgressWrite)
+            return;
+        m_nextProgressWrite = now + PROGRESS_WRITE_INTERVAL;
+        achievements.Flush();
+    }
+
+    /// <summary>True while a run is being played that has not been offered to the leaderboards yet.</summary>
+    public bool IsRunLive => m_runLive;
+
+    /// <summary>
+    /// Offers the run being played to the leaderboards, once: its score, the stage it reached and the
+    /// skin and weapon in use. Nothing when no run is being played (or it was offered already).
+    /// </summary>
+    public void OfferCurrentRun()
+    {
+        if (!m_runLive)
+            return;
+        m_runLive = false;
+        var profile = DataManager.Instance;
+        ReportRunResult(new RunResult(m_runScore, profile.CurStage, profile.CurSkin, profile.CurWeapon));
+    }
+
+    /// <summary>The player leaves the run for the menu: it is offered to the leaderboards as it stands.</summary>
+    public static void OfferRunInProgress()
+    {
+        if (!applicationIsQuitting)
+            Instance.OfferCurrentRun();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        // Closing the game during a run ends it.
+        OfferCurrentRun();
+        Service.Achievements.Flush();
+        base.OnApplicationQuit();
+    }
+
+    private void OnBattleStateChanged(object[]? param)
+    {
+        if (BattleEvents.TryReadBattleStateChanged(param, out var state) && state == BaseBattleState.BattleState.Start && !m_runLive)
+        {
+            m_runLive = true;
+            m_runScore = BattleManager.HasInstance ? BattleManager.Instance.CurScore : 0;
+        }
+    }
+
+    private void OnRunScoreChanged(object[]? param)
+    {
+        if (BattleEvents.TryReadScoreChanged(param, out int score, out _))
+            m_runScore = score;
     }
 
     /// <summary>The answer to sign-in. Signed in, the platform's achievements are loaded and handed to the game.</summary>
@@ -122,18 +203,25 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
         return isAuthenticated ? Service.SubmitRun(run) : (0, 0);
     }
 
-    /// <summary>Opens the leaderboard screen.</summary>
+    /// <summary>Opens the leaderboard screen (the wrapper, and with it the sign-in, starts now if it has not yet).</summary>
     public static void ShowLeaderboardUI()
     {
-        if (isAuthenticated)
+        if (SignedInOnDemand())
             UIManager.Instance.Open(PATH_LEADERBOARD_VIEW);
     }
 
-    /// <summary>Opens the achievements screen.</summary>
+    /// <summary>Opens the achievements screen (the wrapper starts now if it has not yet).</summary>
     public static void ShowAchievements()
     {
-        if (isAuthenticated)
+        if (SignedInOnDemand())
             UIManager.Instance.Open(PATH_ACHIEVEMENT_VIEW);
+    }
+
+    private static bool SignedInOnDemand()
+    {
+        if (!isAuthenticated && !applicationIsQuitting)
+            _ = Instance;
+        return isAuthenticated;
     }
 
     public static void ReportProgress(string achievementId, double progress, Action<bool>? callback)
@@ -184,31 +272,44 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
         SyncAchievementItems();
     }
 
-    /// <summary>A completed achievement: the platform's list is loaded again, so that the next step of its chain is revealed.</summary>
-    private static void OnAchievementCompleted(LocalAchievement achievement, string name)
-    {
-        _ = achievement;
-        _ = name;
-        if (isAuthenticated)
-            Service.LoadAchievements(HandleAchievementsLoaded);
-    }
-
     /// <summary>
-    /// The game's achievement items mirror the achievement table one to one (each record's platform id
-    /// and next id), so the records are walked here: a completed step reveals its hidden successor.
+    /// Hands the platform's achievements to the achievement manager (which takes the platform's progress
+    /// and reveals the next step of a completed chain), then reports the progress the game worked out
+    /// that the platform does not know yet (made while signed out, or before this data folder kept any).
     /// </summary>
     private static void SyncAchievementItems()
     {
-        foreach (var record in ConfigDataManager.Instance.GetConfigDataDictionary<AchievementConfig>())
+        var manager = AchievementManager.Instance;
+        manager.OnAchievementsLoaded(Loaded());
+        bool reported = false;
+        foreach (var item in manager.GetAchieveData())
         {
-            if (!achDic.TryGetValue(record.googleAchID, out var loaded) || !loaded.completed)
-                continue;
-            string next = record.nextGoogleAchId;
-            if (next.Length > 0 && achDic.TryGetValue(next, out var successor) && successor.hidden)
+            if (achDic.TryGetValue(item.achievementId, out var known) && item.localProgress > known.percentCompleted)
             {
-                RevealAchievement(next, null);
-                achDic[next] = successor with { hidden = false };
+                ReportProgress(item.achievementId, item.localProgress, null);
+                reported = true;
             }
         }
+
+        if (!reported)
+            return;
+
+        // What was just reported may complete a step: with the platform's list once more, its successor is revealed.
+        Service.LoadAchievements(achievements =>
+        {
+            if (achievements is null)
+                return;
+            foreach (var a in achievements)
+                achDic[a.id] = a;
+            manager.OnAchievementsLoaded(Loaded());
+        });
+    }
+
+    private static List<PlatformAchievement> Loaded()
+    {
+        var loaded = new List<PlatformAchievement>(achDic.Count);
+        foreach (var a in achDic.Values)
+            loaded.Add(new PlatformAchievement(a.id, a.percentCompleted, a.completed, a.hidden));
+        return loaded;
     }
 }

@@ -5,10 +5,12 @@ public static class ServiceWrappers
 {
     /// <summary>
     /// Creates the analytics and social wrappers (the social one reports the app's activation) and the
-    /// game-services wrapper (which signs the player in and listens for new bests).
+    /// game-services wrapper (which signs the player in and listens for new bests), and applies the
+    /// player's volumes.
     /// </summary>
     public static void Start()
     {
+        AudioSettings.Follow();
         _ = AnalyticsHelper.Instance;
         _ = SocialHelper.Instance;
         _ = PlatformManager.Instance;

@@ -77,9 +77,8 @@ public sealed class SynthToolkitTests
     {
         var pure = new float[Rate / 2];
         var bell = new float[Rate / 2];
-        var envelope = new Envelope(0.002f, 0f, 1f, 0.01f);
-        PcmSynth.AddFm(pure, Rate, new FmVoice(3.5f, 0f, envelope, 0.8f), 660f, 0.4f);
-        PcmSynth.AddFm(bell, Rate, new FmVoice(3.5f, 4f, envelope, 0.8f), 660f, 0.4f);
+        PcmSynth.AddFm(pure, Rate, new FmVoice(3.5f, 0f, 10f, 0.8f), 660f);
+        PcmSynth.AddFm(bell, Rate, new FmVoice(3.5f, 4f, 10f, 0.8f), 660f);
 
         Assert.InRange(AudioAnalysis.DominantFrequency(pure, Rate), 655f, 665f);
         Assert.InRange(AudioAnalysis.SpectralCentroid(pure, Rate), 600f, 720f);
@@ -87,14 +86,17 @@ public sealed class SynthToolkitTests
     }
 
     [Fact]
-    public void A_decaying_fm_index_mellows_the_note()
+    public void A_struck_fm_note_mellows_as_its_index_decays_and_ends_eighty_dB_down()
     {
-        var buffer = new float[Rate];
-        PcmSynth.AddFm(buffer, Rate, new FmVoice(3.5f, 5f, Envelope.Organ, 0.8f) { IndexDecay = 0.15f }, 800f, 0.95f);
+        var buffer = new float[2 * Rate];
+        int frames = PcmSynth.AddFm(buffer, Rate, new FmVoice(3.5f, 5f, 0.1f, 0.8f) { IndexDecay = 0.15f }, 800f);
 
         float early = AudioAnalysis.SpectralCentroid(buffer.AsSpan(0, Rate / 10), Rate);
         float late = AudioAnalysis.SpectralCentroid(buffer.AsSpan(Rate / 2, Rate / 10), Rate);
         Assert.True(early > late * 1.5f, $"centroid {early} Hz early, {late} Hz late");
+        Assert.InRange(frames / (float)Rate, 0.9f, 0.95f);
+        Assert.True(PcmSynth.Peak(buffer.AsSpan(frames - 100, 100)) < 1e-4f);
+        Assert.Equal(0f, PcmSynth.Peak(buffer.AsSpan(frames)));
     }
 
     [Theory]

@@ -94,6 +94,20 @@ public sealed class SoundContentTests
         Assert.Equal(wanted.Order(), SoundArt.Paths.Order());
     }
 
+    [Fact]
+    public void Every_sound_name_the_code_keeps_as_a_constant_is_made()
+    {
+        var named = typeof(SoundManager).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && (f.Name.EndsWith("_SOUND", StringComparison.Ordinal) || f.Name.EndsWith("_VOICE", StringComparison.Ordinal)))
+            .Select(f => (Field: f.DeclaringType!.Name + "." + f.Name, Name: (string)f.GetRawConstantValue()!))
+            .Append((Field: "UISound.BUTTON", Name: Stairblade.Game.UI.UISound.BUTTON))
+            .ToList();
+
+        Assert.True(named.Count >= 10, $"only {named.Count} sound names found");
+        Assert.All(named, n => Assert.True(SoundArt.Paths.Contains(SoundManager.SOUND_EFFECT_FOLDER + n.Name), $"{n.Field} plays \"{n.Name}\", which is not made"));
+    }
+
     [Theory]
     [MemberData(nameof(Effects))]
     public void Every_effect_is_short_clean_and_peaks_below_minus_one_dBFS(string name)

@@ -61,8 +61,8 @@ public sealed class ThrowSweepTests(ITestOutputHelper output)
             using var kit = new BattleKit(seed: 100 + theme);
             kit.StartRun();
             kit.Profile.CurStage = StageOfTheme(theme);
-            kit.Battle.ChangeState(BattleState.Init);
-            kit.StartRun();
+            Stairblade.Game.UI.RunFlow.BackHome();
+            kit.StartRunFromLaunch();
             Assert.All(kit.Stairs.StairList, s => Assert.Equal(theme, s.Config.ThemeId));
             var playerWeapons = PlayerWeapons(distinctFlights);
             var enemyWeapons = EnemyWeapons();

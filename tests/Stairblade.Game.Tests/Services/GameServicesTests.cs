@@ -1,7 +1,9 @@
+using System.Text.Json;
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Progression;
 using Stairblade.Game.Services;
 using Stairblade.Game.Tests.Foundation;
 using Stairblade.Testing;
@@ -51,6 +53,7 @@ public sealed class GameServicesTests : IDisposable
         GameBootstrap.AttachHost(_game.Host);
         scene.CreateGameObject(nameof(FrameUpdater)).AddComponent<FrameUpdater>();
         ConfigDataManager.Instance.Init(null);
+        AchievementManager.Instance.Init();
         SignIn();
     }
 
@@ -219,22 +222,60 @@ public sealed class GameServicesTests : IDisposable
     }
 
     [Fact]
-    public void A_completed_achievement_says_so_reveals_the_next_step_and_both_survive_a_restart()
+    public void An_achievement_the_game_completes_is_completed_on_the_platform_says_so_reveals_the_next_step_and_survives_a_restart()
     {
         SignIn();
-        PlatformManager.ReportProgress("ach_max_combo_1", 100, null);
+        AchievementManager.Instance.Init();
+
+        DataManager.Instance.BestCombo = 5;
 
         Assert.True(Service.Achievements.Find("ach_max_combo_1")!.completed);
         Assert.False(Service.Achievements.Find("ach_max_combo_2")!.hidden);
         Assert.True(Service.Achievements.Find("ach_max_combo_3")!.hidden);
         Assert.Contains(_game.Logs, l => l.Text.Contains(LocalGameServices.COMPLETED_TOAST + "Combo Artist I", StringComparison.Ordinal));
         Assert.Contains("RevealAchievement call, id = ach_max_combo_2", _game.Lines(LogLevel.Log));
+        Assert.Equal(50, DataManager.Instance.CurGold);
 
         Restart();
 
         Assert.True(PlatformManager.achDic["ach_max_combo_1"].completed);
         Assert.False(PlatformManager.achDic["ach_max_combo_2"].hidden);
         Assert.Equal(100, Service.Achievements.Find("ach_max_combo_1")!.percentCompleted);
+    }
+
+    [Fact]
+    public void Progress_the_game_made_before_the_platform_kept_any_reaches_it_at_sign_in()
+    {
+        DataManager.Instance.CurStage = 15;
+        AchievementManager.Instance.Init();
+
+        SignIn();
+
+        Assert.True(Service.Achievements.Find("ach_best_level_1")!.completed);
+        Assert.Equal(15, Service.Achievements.Find("ach_best_level_2")!.percentCompleted);
+        Assert.False(Service.Achievements.Find("ach_best_level_2")!.hidden);
+        Assert.Equal(0, Service.Achievements.Find("ach_killing_enemies_1")!.percentCompleted);
+    }
+
+    [Fact]
+    public void Plain_progress_is_written_at_most_every_two_seconds_and_at_quit()
+    {
+        SignIn();
+        double Stored() => JsonDocument.Parse(Store.GetString(LocalAchievements.STORE_KEY)).RootElement.GetProperty("achievements")
+            .EnumerateArray().Single(a => a.GetProperty("id").GetString() == "ach_best_level_1").GetProperty("percent").GetDouble();
+
+        PlatformManager.ReportProgress("ach_best_level_1", 30, null);
+        _game.Tick();
+        PlatformManager.ReportProgress("ach_best_level_1", 40, null);
+        _game.Run(10);
+        Assert.Equal(30, Stored());
+
+        _game.Run(100);
+        Assert.Equal(40, Stored());
+
+        PlatformManager.ReportProgress("ach_best_level_1", 50, null);
+        _game.Host.Quit();
+        Assert.Equal(50, Stored());
     }
 
     [Fact]

@@ -1,7 +1,11 @@
 using Stairblade.Engine;
 using Stairblade.Engine.Input;
+using Stairblade.Engine.Platform;
+using Stairblade.Game.Battle;
+using Stairblade.Game.Config;
 using Stairblade.Game.Content;
 using Stairblade.Game.UI;
+using Stairblade.Game.UI.Views;
 
 namespace Stairblade.Game.Tests.UI;
 
@@ -16,9 +20,9 @@ internal sealed class ViewTestGame : IDisposable
 
     private readonly GameTestHost _game;
 
-    public ViewTestGame(int seed = 7)
+    public ViewTestGame(int seed = 7, IPlatformServices? platform = null)
     {
-        _game = new GameTestHost(withHub: false, options: new EngineHostOptions { Seed = seed, Input = Input });
+        _game = new GameTestHost(withHub: false, options: new EngineHostOptions { Seed = seed, Input = Input, Platform = platform });
         ContentLibrary.Register(Host.Resources);
         GameBootstrap.Start(Host);
         Host.Tick(Frame);
@@ -44,6 +48,53 @@ internal sealed class ViewTestGame : IDisposable
         Frames();
         Input.Release();
         Frames();
+    }
+
+    public BattleManager Battle => BattleManager.Instance;
+
+    public BaseBattleState.BattleState State => Battle.GetCurState();
+
+    /// <summary>Runs until <paramref name="done"/> holds; fails after <paramref name="maxSeconds"/> of game time.</summary>
+    public void RunUntil(Func<bool> done, float maxSeconds = 30f, string what = "condition")
+    {
+        for (int i = 0; i < (int)(maxSeconds / Frame); i++)
+        {
+            if (done())
+                return;
+            Frames();
+        }
+
+        if (!done())
+            throw new TimeoutException($"Not reached within {maxSeconds} s: {what} (state {State}).");
+    }
+
+    public void RunUntilState(BaseBattleState.BattleState state, float maxSeconds = 30f) => RunUntil(() => State == state, maxSeconds, state.ToString());
+
+    /// <summary>The launch view's PLAY clicked, then the frames up to the first aim.</summary>
+    public void StartRun()
+    {
+        RunUntil(() => Battle.CurPlayer is not null && UIManager.Instance.IsShow(ClientConfig.PathViewLaunch), what: "launch view with the hero");
+        Click(UIManager.Instance.FindUI<ViewLaunch>(ClientConfig.PathViewLaunch)!.m_startButton);
+        RunUntilState(BaseBattleState.BattleState.PlayerAim);
+    }
+
+    /// <summary>The hero falls while aiming (as if the enemy's shot had killed it).</summary>
+    public void FellPlayer()
+    {
+        Battle.StopAim();
+        Battle.CurPlayer!.CurHp = 0;
+        Battle.ChangeState(BaseBattleState.BattleState.PlayerDead);
+    }
+
+    /// <summary>The stage's regular enemies done with: the one on the stair falls and the boss comes in; returns once the hero aims at it.</summary>
+    public void BringBoss()
+    {
+        var battle = Battle;
+        battle.CurEnemyIndex = Math.Max(battle.CurEnemyIndex, battle.CurStageCfg.EnemyNum);
+        battle.CurEnemy!.CurHp = 0;
+        battle.StopAim();
+        battle.ChangeState(BaseBattleState.BattleState.EnemyDead);
+        RunUntil(() => State == BaseBattleState.BattleState.PlayerAim && battle.CurEnemy is { } e && e.IsBoss(), what: "the boss");
     }
 
     public void PressKey(Key key)

@@ -102,6 +102,7 @@ public static class ArtLibrary
 
         yield return ("WhiteScreen", () => EffectArt.WhiteScreen);
         yield return ("AimLine", () => EffectArt.AimLine);
+        yield return ("Dust", () => EffectArt.Dust);
     }
 
     private static bool HasPart(FighterLook look, string part) => part switch

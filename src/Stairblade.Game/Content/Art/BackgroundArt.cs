@@ -25,6 +25,19 @@ public static class BackgroundArt
 
     public static IReadOnlyList<string> Names { get; } = ["Bg01", "Bg02", "Bg03", "Bg04", "Bg05"];
 
+    /// <summary>
+    /// Gentle ambient tints that suit every background (the battle picks one per stage): plain daylight,
+    /// a warm afternoon, a cool morning, a rosy dusk and a pale green.
+    /// </summary>
+    public static IReadOnlyList<Color> AmbientColors { get; } =
+    [
+        Color.White,
+        Color.FromBytes(255, 244, 226),
+        Color.FromBytes(232, 240, 255),
+        Color.FromBytes(255, 232, 236),
+        Color.FromBytes(236, 252, 236),
+    ];
+
     public static bool Has(string name) => Names.Contains(name);
 
     public static Sprite Get(string name)
@@ -254,7 +267,7 @@ public static class BackgroundArt
 
     private static void LavaGlow(ArtCanvas k, Random random)
     {
-        Sky(k, (0f, C(0xF08A3C)), (260f, C(0xB84A3A)), (640f, C(0x5E2A3A)), (H, C(0x2A1626)));
+        Sky(k, (0f, C(0xF49A48)), (260f, C(0xC85A42)), (640f, C(0x7A3848)), (H, C(0x3E2036)));
 
         // Embers rising and a glow from below.
         Glow(k, W * 0.5f, -60f, 180f, C(0xFFB060), 5, 0.06f);

@@ -23,9 +23,16 @@ public static class EffectArt
     private static readonly Lazy<Sprite> s_doorLight = new(DoorLight0);
     private static readonly Lazy<Sprite> s_softLight = new(SoftLight0);
     private static readonly Lazy<Sprite> s_shine = new(() => Sparkle("Shine", 0.6f, Color.White));
-    private static readonly Lazy<Sprite[]> s_clouds = new(() => [Cloud0("Cloud01", 0), Cloud0("Cloud02", 1), Cloud0("Cloud03", 2)]);
+    private static readonly Lazy<IReadOnlyList<Sprite>> s_clouds = new(() => Array.AsReadOnly([Cloud0("Cloud01", 0), Cloud0("Cloud02", 1), Cloud0("Cloud03", 2)]));
     private static readonly Lazy<Sprite> s_white = new(White0);
     private static readonly Lazy<Sprite> s_aimLine = new(AimLine0);
+    private static readonly Lazy<Sprite> s_dust = new(Dust0);
+
+    /// <summary>Fill of the aiming fan: a soft warm white, mostly clear so the stairs show through.</summary>
+    public static readonly Color AIM_FAN_COLOR = new(1f, 0.96f, 0.86f, 0.22f);
+
+    /// <summary>Edge of the aiming fan.</summary>
+    public static readonly Color AIM_FAN_EDGE_COLOR = new(1f, 0.98f, 0.92f, 0.7f);
 
     /// <summary>A gold coin, 0.3 across, with a rim and an embossed star.</summary>
     public static Sprite Coin => s_coin.Value;
@@ -87,6 +94,18 @@ public static class EffectArt
 
     /// <summary>The aiming line: a dashed line 1 long and 0.08 thick, pivot at its left end (scale its x by the aim length).</summary>
     public static Sprite AimLine => s_aimLine.Value;
+
+    /// <summary>A soft round puff of dust, 0.2 across, light (tint it); for walking and landing puffs.</summary>
+    public static Sprite Dust => s_dust.Value;
+
+    private static Sprite Dust0()
+    {
+        var k = new ArtCanvas(-10f, -10f, 10f, 10f);
+        k.Circle(0f, 0f, 10f, Color.White.WithAlpha(0.35f));
+        k.Circle(-1f, 1f, 7f, Color.White.WithAlpha(0.5f));
+        k.Circle(-2f, 2f, 4f, Color.White.WithAlpha(0.6f));
+        return k.ToSprite("Dust", Vector2.Zero);
+    }
 
     private static Sprite Coin0()
     {

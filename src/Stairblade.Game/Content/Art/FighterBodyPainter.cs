@@ -75,7 +75,7 @@ internal static class FighterBodyPainter
         }
 
         if (l.Pauldrons)
-            Pauldron(k, new Vector2(-f.W * 0.34f, f.Top - 8f), 11f, l.Trim.Shade(0.82f));
+            Pauldron(k, new Vector2(-f.W * 0.34f, f.Top - 8f), 11f, l.Trim.Shade(0.82f), l.Spiked);
     }
 
     public static ArtCanvas ArmCanvas(FighterFrame f) =>
@@ -98,7 +98,7 @@ internal static class FighterBodyPainter
         k.ShadedCircle(h.X, h.Y, r + 1.5f, hand, hand.Shade(0.84f));
 
         if (l.Pauldrons)
-            Pauldron(k, s + V(1f, -2f), r + 7f, l.Trim);
+            Pauldron(k, s + V(1f, -2f), r + 7f, l.Trim, l.Spiked);
     }
 
     public static bool HasBack(FighterLook l) => l.Back != BackKind.None || l.Scarf;
@@ -194,8 +194,20 @@ internal static class FighterBodyPainter
     }
 
     /// <summary>A shoulder plate: a dome over the joint in two overlapping lames.</summary>
-    private static void Pauldron(ArtCanvas k, Vector2 at, float r, Color c)
+    private static void Pauldron(ArtCanvas k, Vector2 at, float r, Color c, bool spiked)
     {
+        if (spiked)
+        {
+            foreach (float deg in new[] { 50f, 90f, 130f })
+            {
+                var b0 = ArtShapes.Polar(at, r * 0.8f, deg - 14f);
+                var b1 = ArtShapes.Polar(at, r * 0.8f, deg + 14f);
+                var tip = ArtShapes.Polar(at, r * 1.75f, deg);
+                k.InkPolygon(c.Shade(1.15f), b0, tip, b1);
+                k.Polygon(c.Shade(0.8f), Vector2.Lerp(b0, b1, 0.5f), tip, b1);
+            }
+        }
+
         k.Sector(at.X, at.Y, r + k.Ink, -8f, 188f, k.InkColor);
         k.Sector(at.X, at.Y, r, -5f, 185f, c);
         k.Sector(at.X, at.Y, r * 0.62f, -5f, 185f, c.Shade(0.82f));

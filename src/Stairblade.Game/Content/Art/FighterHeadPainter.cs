@@ -208,7 +208,7 @@ internal static class FighterHeadPainter
                 foreach (var e in new[] { far, near })
                 {
                     float w = (e == far ? 4f : 4.8f) * s;
-                    k.Ellipse(e.X, e.Y, w + (3f * s), 4.5f * s, l.EyeColor.WithAlpha(0.3f));
+                    k.Ellipse(e.X, e.Y, w + (1.2f * s), 3.6f * s, l.EyeColor.WithAlpha(0.35f));
                     var eye = new[] { e + V(-w, 1.5f * s), e + V(0f, 2.6f * s), e + V(w, -0.5f * s), e + V(0f, -2.2f * s) };
                     k.Polygon(ink, ArtCanvas.Grow(eye, 1.4f * s));
                     k.Polygon(l.EyeColor, eye);
@@ -420,12 +420,23 @@ internal static class FighterHeadPainter
                     Horns(k, c, r, t, 0.9f);
                 else
                     Plume(k, c, r, t);
-                Dome(k, c, r + 3f, -0.1f, g);
-                k.Rect(c.X - r - 2f, c.Y - (r * 0.1f), (r * 2f) + 4f, r * 0.16f, g.Shade(0.8f));
-                k.InkRoundedRect(c.X + (r * 0.5f), c.Y - (r * 0.45f), r * 0.16f, r * 0.62f, 2f, g.Shade(0.9f));
+                if (l.Mask == MaskKind.Visor)
+                {
+                    // A closed helm: the dome stops above the visor slit the face draws.
+                    Dome(k, c, r + 3f, 0.3f, g);
+                    k.Rect(c.X - r, c.Y + (r * 0.3f), r * 2f, r * 0.14f, g.Shade(0.8f));
+                }
+                else
+                {
+                    Dome(k, c, r + 3f, -0.1f, g);
+                    k.Rect(c.X - r - 2f, c.Y - (r * 0.1f), (r * 2f) + 4f, r * 0.16f, g.Shade(0.8f));
+                    k.InkRoundedRect(c.X + (r * 0.5f), c.Y - (r * 0.45f), r * 0.16f, r * 0.62f, 2f, g.Shade(0.9f));
+                }
+
                 k.Ring(c.X, c.Y, r * 0.82f, r * 0.96f, g.Shade(1.25f), 80f, 150f);
+                float studs = l.Mask == MaskKind.Visor ? c.Y + (r * 0.37f) : c.Y - (r * 0.02f);
                 for (int i = 0; i < 3; i++)
-                    k.InkCircle(c.X - (r * 0.6f) + (i * r * 0.45f), c.Y - (r * 0.02f), 1.6f, l.Accent);
+                    k.InkCircle(c.X - (r * 0.6f) + (i * r * 0.45f), studs, 1.6f, l.Accent);
                 break;
             case HeadgearKind.Kabuto:
             {

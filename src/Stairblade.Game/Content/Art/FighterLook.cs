@@ -81,6 +81,9 @@ public sealed record FighterLook
     /// <summary>Armour plates on the shoulders.</summary>
     public bool Pauldrons { get; init; }
 
+    /// <summary>Spikes on the shoulder plates.</summary>
+    public bool Spiked { get; init; }
+
     /// <summary>Drawn in neutral tones for a colour multiplied in at run time (enemies).</summary>
     public bool Tinted { get; init; }
 }

@@ -34,7 +34,7 @@ internal static class FighterPainter
             parts.Add(Part("Headgear", Draw(FighterHeadPainter.HeadgearCanvas(f), FighterHeadPainter.Headgear), f.Head, neck, SORT_HEADGEAR, "Head", tint));
         parts.Add(Part("Arm", Draw(FighterBodyPainter.ArmCanvas(f), FighterBodyPainter.Arm), f.Shoulder, Vector2.Zero, SORT_ARM, null, tint));
 
-        return new FighterRig(look, parts, Geometry(f, look, hasHeadgear), Shadow(f, s));
+        return new FighterRig(look, parts.AsReadOnly(), Geometry(f, look, hasHeadgear), Shadow(f, s));
 
         ArtCanvas Draw(ArtCanvas canvas, Action<ArtCanvas, FighterFrame, FighterLook> painter)
         {

@@ -7,6 +7,9 @@ namespace Stairblade.Game.Content.Art;
 /// one skin root object placed at the actor root's origin (the feet): the procedural clips move, turn and
 /// scale that root, and may move single parts about their joints. The <see cref="Shadow"/> goes on the
 /// actor root itself (it stays on the ground), at sorting order base + <see cref="SHADOW_SORT_OFFSET"/>.
+/// The weapon root goes at <see cref="FighterGeometry.HandPoint"/>; to raise the arm with the aim as
+/// well, turn the "Arm" part about its joint (the shoulder) and hang the weapon root on it at
+/// (HandPoint − the arm's position).
 /// </summary>
 public sealed record FighterRig(FighterLook Look, IReadOnlyList<FighterPart> Parts, FighterGeometry Geometry, Sprite Shadow)
 {

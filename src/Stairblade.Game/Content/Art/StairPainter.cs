@@ -16,10 +16,10 @@ internal static class StairPainter
     public const float FLIGHT_WIDTH = 140f;
     public const float STEP_HEIGHT = 36f;
     public const float LANDING_LENGTH = 460f;
-    public const float LANDING_THICKNESS = 28f;
+    public const float LANDING_THICKNESS = 32f;
     public const float LEDGE_LENGTH = 360f;
     public const float LEDGE_THICKNESS = 18f;
-    public const float STRINGER = 22f;
+    public const float STRINGER = 30f;
     public const float COLUMN_WIDTH = 40f;
     public const float BOARD_WIDTH = 36f;
     public const float BOARD_BELOW = 700f;
@@ -37,7 +37,7 @@ internal static class StairPainter
     {
         float r1 = Riser(steps, 1);
         float rs = Riser(steps, steps);
-        var k = new ArtCanvas(rs - 6f, -STRINGER - 6f, r1 + 6f, (steps * STEP_HEIGHT) + 4f);
+        var k = new ArtCanvas(rs - 6f, -STRINGER - 10f, r1 + 6f, (steps * STEP_HEIGHT) + 4f);
         var random = new Random((t.ThemeId * 31) + steps);
         float run = Run(steps);
         float undersideEnd = Underside(steps, rs);
@@ -203,13 +203,16 @@ internal static class StairPainter
     /// <summary>The walkway at the foot's height, left end at the canvas's (0, 0).</summary>
     public static Sprite Ledge(StairPalette t)
     {
-        var k = new ArtCanvas(-2f, -LEDGE_THICKNESS - 34f, LEDGE_LENGTH + 6f, 4f);
-        Slab(k, t, 0f, LEDGE_LENGTH, LEDGE_THICKNESS, 911 + t.ThemeId);
+        var k = new ArtCanvas(-2f, -LEDGE_THICKNESS - 34f, LEDGE_LENGTH + 4f, 4f);
+        Slab(k, t, 0f, LEDGE_LENGTH - 10f, LEDGE_THICKNESS, 911 + t.ThemeId);
 
-        // The far end, which can show inside the view, is finished with a rounded cap.
-        k.Circle(LEDGE_LENGTH - 2f, -LEDGE_THICKNESS * 0.5f, (LEDGE_THICKNESS * 0.5f) + 2.5f, t.Joint);
-        k.Circle(LEDGE_LENGTH - 2f, -LEDGE_THICKNESS * 0.5f, LEDGE_THICKNESS * 0.5f, t.FaceBottom);
-        k.Ring(LEDGE_LENGTH - 2f, -LEDGE_THICKNESS * 0.5f, (LEDGE_THICKNESS * 0.5f) - 3f, LEDGE_THICKNESS * 0.5f, t.TreadEdge, -10f, 90f);
+        // The far end, which can show inside the view, is finished with a rounded, lit cap.
+        float d = LEDGE_THICKNESS;
+        k.RoundedRect(LEDGE_LENGTH - 22f, -d - 2.5f, 24.5f, d + 2.5f, 7f, t.Joint);
+        k.RoundedRect(LEDGE_LENGTH - 22f, -d, 22f, d, 6f, t.FaceBottom);
+        k.RoundedRect(LEDGE_LENGTH - 22f, -d * 0.6f, 21f, d * 0.6f, 4f, t.FaceTop);
+        k.RoundedRect(LEDGE_LENGTH - 22f, -7f, 20f, 7f, 3f, t.Tread);
+        k.RoundedRect(LEDGE_LENGTH - 22f, -2f, 18f, 2f, 1f, t.TreadEdge);
         return k.ToSprite(t.Name + "Ledge", Vector2.Zero);
     }
 

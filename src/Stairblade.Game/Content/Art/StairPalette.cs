@@ -76,16 +76,16 @@ internal sealed record StairPalette(
     public static readonly StairPalette LAVA = new(
         5,
         "Lava",
-        Color.FromBytes(92, 74, 82),
-        Color.FromBytes(50, 38, 46),
-        Color.FromBytes(132, 106, 104),
-        Color.FromBytes(255, 158, 72),
-        Color.FromBytes(32, 24, 30),
-        Color.FromBytes(42, 30, 36),
-        Color.FromBytes(74, 58, 64),
-        Color.FromBytes(106, 86, 90),
-        Color.FromBytes(255, 118, 40),
-        Color.FromBytes(110, 84, 86));
+        Color.FromBytes(118, 92, 100),
+        Color.FromBytes(64, 48, 58),
+        Color.FromBytes(150, 118, 112),
+        Color.FromBytes(255, 168, 84),
+        Color.FromBytes(36, 26, 34),
+        Color.FromBytes(52, 38, 46),
+        Color.FromBytes(92, 70, 78),
+        Color.FromBytes(128, 102, 108),
+        Color.FromBytes(255, 124, 44),
+        Color.FromBytes(130, 98, 100));
 
     public static IReadOnlyList<StairPalette> All { get; } = [STONE, FOREST, SAND, ICE, LAVA];
 

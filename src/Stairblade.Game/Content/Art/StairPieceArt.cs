@@ -68,7 +68,7 @@ public static class StairPieceArt
             rise * U,
             sh * U,
             StairPainter.Run(steps) * U,
-            stepBoxes,
+            stepBoxes.AsReadOnly(),
             Rect(landingEnd, rise - StairPainter.LANDING_THICKNESS, rs, rise),
             Rect(ledgeStart, -StairPainter.LEDGE_THICKNESS, ledgeEnd, 0f),
             [wall, floor],
@@ -92,7 +92,7 @@ public static class StairPieceArt
             new("Steps", StairPainter.Steps(theme, steps), new Vector2(rs - 6f, 0f) * U, StairPiece.PIECE_SORT_ORDER),
             new("StairBoard", sprites.Board, new Vector2(rs - StairPainter.LANDING_LENGTH, g.Rise / U) * U, StairPiece.PIECE_SORT_ORDER),
         };
-        return new StairPiece(theme.Name + steps, theme.ThemeId, steps, parts, sprites.Column, g);
+        return new StairPiece(theme.Name + steps, theme.ThemeId, steps, parts.AsReadOnly(), sprites.Column, g);
     }
 
     private static (StairPalette Theme, int Steps)? Parse(string? prefab)

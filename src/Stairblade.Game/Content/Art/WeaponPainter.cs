@@ -299,7 +299,7 @@ internal static class WeaponPainter
             }
         }
 
-        return new Design(prefab, WeaponFamily.Boomerang, tier, q => Draw(Offset(q, 24f, 10f)), new Vector2(-4f, -8f), new Vector2(56f, 34f), Draw, 32f, 0.2f * ArtCanvas.PPU);
+        return new Design(prefab, WeaponFamily.Boomerang, tier, q => Draw(Offset(q, 24f, 10f)), new Vector2(-4f, -8f), new Vector2(56f, 34f), Draw, 32f, 0.22f * ArtCanvas.PPU);
     }
 
     // Booms: a launcher in the hand, a heavy ball in flight.

@@ -85,7 +85,6 @@ internal static class EffectKit
     /// pitch. The index starts at <paramref name="index"/> and falls by 1/e every
     /// <paramref name="indexDecay"/> seconds, so the strike is bright and the ring mellows.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Bell(
         Span<float> buffer,
         float start,
@@ -97,28 +96,8 @@ internal static class EffectKit
         float indexDecay = 0.1f,
         float attack = 0.001f)
     {
-        var span = From(buffer, start);
-        float dt = 1f / RATE;
-        int attackFrames = Math.Max(1, Frames(attack));
-        float fall = MathF.Exp(-dt / decay);
-        float indexFall = MathF.Exp(-dt / indexDecay);
-        int frames = Math.Min(span.Length, attackFrames + (int)(decay * -MathF.Log(SILENCE) * RATE));
-        float carrier = 0f, modulator = 0f, level = 1f, depth = index;
-        for (int i = 0; i < frames; i++)
-        {
-            float gain = i < attackFrames ? (float)i / attackFrames : level;
-            if (i >= attackFrames)
-                level *= fall;
-            float m = MathF.Sin(TWO_PI * modulator) * depth;
-            span[i] += amplitude * gain * MathF.Sin((TWO_PI * carrier) + m);
-            carrier += frequency * dt;
-            if (carrier >= 1f)
-                carrier -= 1f;
-            modulator += frequency * ratio * dt;
-            if (modulator >= 1f)
-                modulator -= 1f;
-            depth *= indexFall;
-        }
+        var voice = new FmVoice(ratio, index, decay, amplitude) { IndexDecay = indexDecay, Attack = attack };
+        PcmSynth.AddFm(From(buffer, start), RATE, voice, frequency);
     }
 
     /// <summary>

@@ -10,9 +10,9 @@ using Stairblade.Game.UI.Views;
 namespace Stairblade.Game.Content.Views;
 
 /// <summary>
-/// The battle HUD: the score big at the top with the best score under it; the stage label with its
-/// progress bar and the combo on the left; gold and the pause button on the right; the combo flash
-/// below the score; the node the fighters' bars live in (the hero's own green bar in it). Nothing but
+/// The battle HUD: a top row with the stage label and its progress bar on the left, gold and the pause
+/// button on the right; under it the score big in the middle with the best score under that, and the
+/// combo on the left; the combo flash lower down; the node the fighters' bars live in (the hero's own green bar in it). Nothing but
 /// the pause button takes the pointer, so a tap anywhere else throws.
 /// </summary>
 public static class MainViewArt
@@ -38,10 +38,11 @@ public static class MainViewArt
         var playerHpObject = root.Scene.CreateGameObject("PlayerHp", hpRoot.Transform);
         var playerHp = HudWidgetArt.BuildHpBar(playerHpObject, UIStyle.SUCCESS, resources.Load<Sprite>(UIIconArt.HEART));
 
-        var score = UIKit.Label(t, "Score", "0", new Vector2(0, -34), new Vector2(420, 100), UIStyle.TITLE, anchor: top);
+        // Under the top row: the score big in the middle, the best score under it.
+        var score = UIKit.Label(t, "Score", "0", new Vector2(0, -112), new Vector2(300, 100), UIStyle.TITLE, anchor: top);
         score.OutlineWidth = 6f;
         score.ShadowColor = new Color(0.05f, 0.03f, 0.12f, 0.5f);
-        var best = UIKit.Label(t, "BestScore", "BEST SCORE: 0", new Vector2(0, -132), new Vector2(360, 40), UIStyle.SMALL, UIStyle.GOLD, anchor: top);
+        var best = UIKit.Label(t, "BestScore", "BEST SCORE: 0", new Vector2(0, -212), new Vector2(300, 40), UIStyle.SMALL, UIStyle.GOLD, anchor: top);
 
         var stageChip = UIKit.Ribbon(t, "StageChip", new Vector2(20, -24), new Vector2(220, 84), topLeft);
         var stage = UIKit.Label(stageChip.Transform, "Stage", "STAGE: 1", new Vector2(0, 14), new Vector2(200, 40), UIStyle.SMALL + 2);
@@ -56,7 +57,7 @@ public static class MainViewArt
         var gold = UIKit.Label(goldChip.Transform, "Gold", "0", new Vector2(22, 0), new Vector2(130, 48), UIStyle.BODY, UIStyle.GOLD, TextAnchor.MiddleLeft);
         var pause = UIKit.IconButton(t, "PauseButton", resources.Load<Sprite>(UIIconArt.PAUSE), string.Empty, new Vector2(-20, -18), 76f, ButtonKind.Neutral, topRight);
 
-        var flash = UIKit.Icon(t, "ComboEffect", resources.Load<Sprite>(HudWidgetArt.COMBO_BURST), new Vector2(0, 250), new Vector2(170, 170));
+        var flash = UIKit.Icon(t, "ComboEffect", resources.Load<Sprite>(HudWidgetArt.COMBO_BURST), new Vector2(0, 190), new Vector2(170, 170));
         var flashText = UIKit.Label(flash.Transform, "Number", "0", new Vector2(0, 4), new Vector2(140, 90), 72, UIStyle.TEXT);
         var flashWord = UIKit.Label(flash.Transform, "Word", "COMBO!", new Vector2(0, -92), new Vector2(240, 50), UIStyle.LARGE, UIStyle.GOLD);
 
@@ -75,5 +76,8 @@ public static class MainViewArt
         view.m_playerHp = playerHp;
         view.m_addScoreWidget = resources.Load<Template>(HudWidgetArt.ADD_SCORE)!;
         view.m_costHpWidget = resources.Load<Template>(HudWidgetArt.COST_HP)!;
+
+        // Score numbers rise between the combo flash and the best score of this layout.
+        view.m_addScoreEffectStartY = 320f;
     }
 }

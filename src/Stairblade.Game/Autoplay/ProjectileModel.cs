@@ -1,0 +1,44 @@
+using Stairblade.Engine;
+using Stairblade.Engine.Physics;
+using Stairblade.Engine.Resources;
+using Stairblade.Game.Weapons;
+
+namespace Stairblade.Game.Autoplay;
+
+/// <summary>
+/// How a projectile template flies, as a player learns it from watching one: its mass, its own gravity
+/// scale and drag, its radius and bounce, whether a stair stops it, and whether it is pulled back like a boomerang.
+/// </summary>
+internal readonly record struct ProjectileModel(float Mass, float GravityScale, float Drag, float Radius, float Bounciness, bool FliesOnAfterStair, bool PullsBack)
+{
+    /// <summary>
+    /// Reads the template at <paramref name="path"/> from a copy that is never switched on (so none of
+    /// its hooks run and nothing of it joins the physics world), then removes the copy. Null when the
+    /// path has no template with a body and a collider.
+    /// </summary>
+    public static ProjectileModel? Read(EngineHost host, string path)
+    {
+        if (host.Resources.Load<Template>(path) is not { } template)
+            return null;
+        var go = host.Scene.Instantiate(template, null, static root => root.SetActive(false));
+        try
+        {
+            var body = go.GetComponent<Rigidbody2D>();
+            var collider = go.GetComponentInChildren<Collider2D>(true);
+            if (body is null || collider is null)
+                return null;
+            float radius = collider switch
+            {
+                CircleCollider2D circle => circle.Radius,
+                BoxCollider2D box => MathF.Max(box.Size.X, box.Size.Y) * 0.5f,
+                _ => 0.1f,
+            };
+            float mass = body.Mass > 0f ? body.Mass : 1f;
+            return new ProjectileModel(mass, body.GravityScale, body.Drag, radius, collider.Bounciness, go.GetComponent<BoomBullet>() is not null, go.GetComponent<BoomeragyBullet>() is not null);
+        }
+        finally
+        {
+            host.Scene.DestroyImmediate(go);
+        }
+    }
+}

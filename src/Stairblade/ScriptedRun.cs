@@ -1,0 +1,86 @@
+using Stairblade.Engine;
+using Stairblade.Game.Autoplay;
+using Stairblade.Game.Config;
+
+namespace Stairblade;
+
+/// <summary>
+/// What a headless or autoplay run adds to the game: the tally of what happens, the bot when it plays,
+/// and the end of the run — after the stages asked for, at a game over of such a run, or at the frame cap.
+/// </summary>
+internal sealed class ScriptedRun : IDisposable
+{
+    private readonly EngineHost m_host;
+    private readonly LaunchOptions m_options;
+
+    private ScriptedRun(EngineHost host, LaunchOptions options)
+    {
+        m_host = host;
+        m_options = options;
+        Tally.Attach();
+        Tally.StageCleared += OnStageCleared;
+        Tally.GameOver += OnGameOver;
+        if (options.Autoplay)
+        {
+            // The bot's numbers come from the run's seed but apart from the game's.
+            int seed = options.Seed is { } s ? s ^ 0x5EED : host.Random.Range(0, int.MaxValue);
+            Bot = AutoplayBot.Attach(host, options.MissRate, seed);
+        }
+    }
+
+    public RunTally Tally { get; } = new();
+
+    public AutoplayBot? Bot { get; }
+
+    /// <summary>The stages asked for are finished.</summary>
+    public bool GoalReached { get; private set; }
+
+    /// <summary>A --stages run met its game over first.</summary>
+    public bool EndedAtGameOver { get; private set; }
+
+    /// <summary>Starts the tally (and the bot) in a host whose game has started.</summary>
+    public static ScriptedRun Begin(EngineHost host, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        return new ScriptedRun(host, options);
+    }
+
+    /// <summary>The run's summary line.</summary>
+    public string Summary(long frames, int exceptions, TimeSpan wall) => RunSummary.Line(frames, exceptions, wall, Tally);
+
+    /// <summary>
+    /// 0 for a run without exceptions that ended as it should: a --stages run only after its stages or
+    /// at a game over, not at its frame cap (or a closed window).
+    /// </summary>
+    public int ExitCode(int exceptions)
+    {
+        if (exceptions > 0)
+            return 1;
+        return m_options.Stages is null || GoalReached || EndedAtGameOver ? 0 : 1;
+    }
+
+    public void Dispose()
+    {
+        Tally.StageCleared -= OnStageCleared;
+        Tally.GameOver -= OnGameOver;
+        Tally.Dispose();
+    }
+
+    private void OnStageCleared()
+    {
+        if (m_options.Stages is not { } stages || Tally.Cleared < stages)
+            return;
+        GoalReached = true;
+        m_host.RequestQuit();
+    }
+
+    // Until there is a game-over view to lead back home (its button the bot presses), a game over is where such a run ends.
+    private void OnGameOver()
+    {
+        if (m_options.Stages is null || GoalReached || m_host.Resources.Exists(ClientConfig.PathOverView))
+            return;
+        EndedAtGameOver = true;
+        m_host.RequestQuit();
+    }
+}
