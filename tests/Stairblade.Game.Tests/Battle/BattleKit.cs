@@ -101,7 +101,20 @@ internal sealed class BattleKit : IDisposable
     /// <summary>Starts the run from the launch screen and waits for the first aim.</summary>
     public void StartRun()
     {
+        RunUntil(() => Stairblade.Game.UI.UIManager.Instance.IsShow(ClientConfig.PathViewLaunch), 2f, "the launch view");
+        Tick();
         PressSpace();
+        RunUntilState(BattleState.PlayerAim);
+    }
+
+    /// <summary>
+    /// Starts the run as the launch view's start button does, without the key: on a later stage the launch
+    /// view may have a challenge's panel up, which takes the key for its own button.
+    /// </summary>
+    public void StartRunFromLaunch()
+    {
+        RunUntil(() => Stairblade.Game.UI.UIManager.Instance.IsShow(ClientConfig.PathViewLaunch), 2f, "the launch view");
+        Battle.ChangeState(BattleState.Start);
         RunUntilState(BattleState.PlayerAim);
     }
 
