@@ -58,7 +58,7 @@ public sealed partial class AutoplayRunTests : IDisposable
     [Fact]
     public void A_bot_that_aims_every_throw_away_revives_once_per_attempt_and_goes_home_after_each_game_over()
     {
-        var run = Run("--headless", "--autoplay", "--frames", "8000", "--miss-rate", "1", "--seed", "3", "--data-dir", Folder());
+        var run = Run("--headless", "--autoplay", "--frames", "12000", "--miss-rate", "1", "--seed", "3", "--data-dir", Folder());
 
         Assert.True(run.Code == 0, run.Output + run.Error);
         var line = run.Summary;

@@ -149,9 +149,9 @@ public sealed class EngineHost : IDisposable
             return;
 
         Time.InFrame = true;
-        Input.Capture();
-
         float real = float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f ? realDeltaSeconds : 0f;
+        Input.Capture(MathF.Min(real, Time.MaximumDeltaTime));
+
         float unscaled = MathF.Min(real, Time.MaximumDeltaTime);
         bool paused = Paused || (_pauseWhenUnfocused && !Application.IsFocused);
         float scale = paused ? 0f : Time.TimeScale;

@@ -12,8 +12,8 @@ using static Stairblade.Game.Battle.BaseBattleState;
 namespace Stairblade.Game.Autoplay;
 
 /// <summary>
-/// Plays the game through the input a player has: Space to throw and Enter on a menu's main button
-/// (PLAY, REVIVE), written into the input overlay for the next frame. It looks only at what is on
+/// Plays the game through the input a player has: Space to throw, and a click on a view's main button
+/// (PLAY, REVIVE, CONTINUE) through the UI event system, written into the input overlay for the next frame. It looks only at what is on
 /// screen — where the fighters and the stand pieces are, the swing's angle and direction, which view is
 /// up — and flies each throw forward (<see cref="ThrowSimulator"/>) to tap when the first volley will
 /// strike the enemy's head. A seeded share of throws (<see cref="MissRate"/>) is aimed to strike nothing.
@@ -106,10 +106,13 @@ public sealed class AutoplayBot : Component
         PressMenu();
     }
 
-    /// <summary>Presses Enter once a view's main button has been up for a moment (and never during a sponsor break, which has none).</summary>
+    /// <summary>
+    /// Clicks a view's main button once it has been up for a moment: a tap of the pointer at its centre,
+    /// which the event system delivers as a player's click (never during a sponsor break, which has none).
+    /// </summary>
     private void PressMenu()
     {
-        if (UIManager.Instance.CurrentMainButton() is null)
+        if (UIManager.Instance.CurrentMainButton() is not { } button)
         {
             m_menuFrames = 0;
             return;
@@ -118,7 +121,7 @@ public sealed class AutoplayBot : Component
         if (++m_menuFrames < MENU_DELAY_FRAMES)
             return;
         m_menuFrames = 0;
-        Host.Input.Overlay.PressKey(Key.Enter);
+        Host.Input.Overlay.TapPointer(UIManager.ScreenPointOf(button));
         MenuPresses++;
     }
 

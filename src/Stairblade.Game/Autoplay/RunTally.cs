@@ -122,8 +122,9 @@ public sealed class RunTally : IDisposable
         }
         else if (state == BattleState.Init && m_finishing)
         {
+            // The finish walk has moved the profile to the next stage and saved it. (The boss's death is
+            // announced after the finish it led to, so the state before this Init need not be Finish.)
             m_finishing = false;
-            // The finish walk has moved the profile to the next stage and saved it.
             Stage = DataManager.Instance.CurStage;
             Cleared++;
             StageCleared?.Invoke();
