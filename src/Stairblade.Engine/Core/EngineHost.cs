@@ -149,9 +149,9 @@ public sealed class EngineHost : IDisposable
             return;
 
         Time.InFrame = true;
-        Input.Capture();
-
         float real = float.IsFinite(realDeltaSeconds) && realDeltaSeconds > 0f ? realDeltaSeconds : 0f;
+        Input.Capture(MathF.Min(real, Time.MaximumDeltaTime));
+
         float unscaled = MathF.Min(real, Time.MaximumDeltaTime);
         bool paused = Paused || (_pauseWhenUnfocused && !Application.IsFocused);
         float scale = paused ? 0f : Time.TimeScale;
@@ -178,7 +178,8 @@ public sealed class EngineHost : IDisposable
             Time.FixedTime += Time.FixedDeltaTime;
             Time.FixedStepCount++;
             Scene.RunFixedUpdate();
-            Physics.Step(Time.FixedDeltaTime);
+            if (Physics.StepEnabled)
+                Physics.Step(Time.FixedDeltaTime);
             Time.InFixedStep = false;
         }
 

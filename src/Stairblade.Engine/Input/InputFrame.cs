@@ -20,6 +20,8 @@ public sealed class InputFrame
     internal readonly bool[] KeyHeld = new bool[(int)Key.Count];
     internal readonly bool[] KeyPressed = new bool[(int)Key.Count];
     internal readonly char[] Typed = new char[MaximumTypedPerFrame];
+    internal readonly bool[] PadHeld = new bool[(int)GamepadButton.Count];
+    internal readonly bool[] PadPressed = new bool[(int)GamepadButton.Count];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -27,6 +29,15 @@ public sealed class InputFrame
     public bool PointerInViewport { get; set; } = true;
 
     public float ScrollDelta { get; set; }
+
+    /// <summary>Whether a gamepad is connected (the first one the source found).</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>The connected gamepad's name as its driver reports it; empty when none.</summary>
+    public string GamepadName { get; set; } = string.Empty;
+
+    /// <summary>The left stick, each axis from −1 to 1, x to the right and y up, before any dead zone.</summary>
+    public Vector2 LeftStick { get; set; }
 
     /// <summary>Number of characters typed since the last frame (in <see cref="AddTyped"/> order).</summary>
     public int TypedCount { get; private set; }
@@ -53,6 +64,24 @@ public sealed class InputFrame
         KeyPressed[(int)key] = pressed;
     }
 
+    public void SetPadButton(GamepadButton button, bool held, bool pressed)
+    {
+        if ((uint)button >= (uint)GamepadButton.Count)
+            return;
+        PadHeld[(int)button] = held;
+        PadPressed[(int)button] = pressed;
+    }
+
+    /// <summary>No gamepad: every pad button up, the stick centred, no name.</summary>
+    public void ClearGamepad()
+    {
+        Array.Clear(PadHeld);
+        Array.Clear(PadPressed);
+        LeftStick = Vector2.Zero;
+        GamepadConnected = false;
+        GamepadName = string.Empty;
+    }
+
     /// <summary>Forgets the characters typed.</summary>
     public void ClearTyped() => TypedCount = 0;
 
@@ -62,6 +91,7 @@ public sealed class InputFrame
         Array.Clear(ButtonPressed);
         Array.Clear(ButtonReleased);
         Array.Clear(KeyPressed);
+        Array.Clear(PadPressed);
         ScrollDelta = 0;
         TypedCount = 0;
     }
@@ -76,6 +106,11 @@ public sealed class InputFrame
         other.PointerPosition = PointerPosition;
         other.PointerInViewport = PointerInViewport;
         other.ScrollDelta = ScrollDelta;
+        Array.Copy(PadHeld, other.PadHeld, PadHeld.Length);
+        Array.Copy(PadPressed, other.PadPressed, PadPressed.Length);
+        other.GamepadConnected = GamepadConnected;
+        other.GamepadName = GamepadName;
+        other.LeftStick = LeftStick;
         Array.Copy(Typed, other.Typed, TypedCount);
         other.TypedCount = TypedCount;
     }

@@ -11,6 +11,7 @@ namespace Stairblade.Engine.Input;
 public sealed class InputOverlay
 {
     private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
     private bool _pointerPressed;
     private Vector2 _pointerPosition;
     private bool _any;
@@ -35,10 +36,23 @@ public sealed class InputOverlay
         _any = true;
     }
 
+    /// <summary>
+    /// A press of a gamepad button in the next frame, as if a pad were there (it does not count as one
+    /// connected); a value outside <see cref="GamepadButton"/> is ignored.
+    /// </summary>
+    public void PressPad(GamepadButton button)
+    {
+        if ((uint)button >= (uint)GamepadButton.Count || button == GamepadButton.None)
+            return;
+        _pad[(int)button] = true;
+        _any = true;
+    }
+
     /// <summary>Drops the presses not yet delivered.</summary>
     public void Clear()
     {
         Array.Clear(_keys);
+        Array.Clear(_pad);
         _pointerPressed = false;
         _any = false;
     }
@@ -60,6 +74,12 @@ public sealed class InputOverlay
         {
             if (_keys[i])
                 frame.KeyPressed[i] = true;
+        }
+
+        for (int i = 0; i < _pad.Length; i++)
+        {
+            if (_pad[i])
+                frame.PadPressed[i] = true;
         }
 
         Clear();

@@ -25,5 +25,9 @@ public enum Key
     P,
     R,
     S,
+    PageUp,
+    PageDown,
+    KeypadEnter,
+    RightShift,
     Count,
 }

@@ -30,9 +30,36 @@ public sealed class ManualInputSource : IInputSource
         _next.SetButton(button, false, true, true);
     }
 
+    /// <summary>Turns the mouse wheel on the next frame (positive: away from the user).</summary>
+    public void Scroll(float delta) => _next.ScrollDelta = delta;
+
     public void PressKey(Key key) => _next.SetKey(key, true, true);
 
     public void ReleaseKey(Key key) => _next.SetKey(key, false, false);
+
+    /// <summary>Plugs a gamepad in (from the next frame on); its buttons start up and its stick centred.</summary>
+    public void ConnectGamepad(string name = "Scripted pad")
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!_next.GamepadConnected)
+            _next.ClearGamepad();
+        _next.GamepadConnected = true;
+        _next.GamepadName = name;
+    }
+
+    /// <summary>Pulls the gamepad out: from the next frame on nothing of it is held or pressed.</summary>
+    public void DisconnectGamepad() => _next.ClearGamepad();
+
+    /// <summary>Presses a pad button on the next frame and holds it until <see cref="ReleasePad"/>.</summary>
+    public void PressPad(GamepadButton button) => _next.SetPadButton(button, true, true);
+
+    public void ReleasePad(GamepadButton button) => _next.SetPadButton(button, false, false);
+
+    /// <summary>A press and a release of a pad button within one frame.</summary>
+    public void TapPad(GamepadButton button) => _next.SetPadButton(button, false, true);
+
+    /// <summary>Holds the left stick at <paramref name="position"/> (x right, y up, −1 to 1) until moved again.</summary>
+    public void MoveStick(Vector2 position) => _next.LeftStick = position;
 
     /// <summary>Types <paramref name="text"/> on the next frame (as many characters as one frame holds).</summary>
     public void Type(string text)

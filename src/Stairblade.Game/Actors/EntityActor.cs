@@ -51,6 +51,9 @@ public class EntityActor : Entity
     /// <summary>Where projectiles leave from (set by the template).</summary>
     public Transform m_bulletStartPos = null!;
 
+    /// <summary>The skin's sprites a tint colours (set by the template); empty means every sprite of the skin.</summary>
+    public readonly List<SpriteRenderer> m_tintedRenderers = new();
+
     /// <summary>The weapon object held, or last dropped.</summary>
     public WeaponEffect? CurWeapon;
 
@@ -74,6 +77,8 @@ public class EntityActor : Entity
     private float m_bezierValue;
     private Transform? m_noRotateTrans;
     private PlayerCollider? m_weakZone;
+    private Tween m_hitTween;
+    private float m_hitRestX;
     private readonly List<PlayerCollider> m_zoneScratch = new(2);
 
     /// <summary>Facing: (1, 1, 1) scale when true (towards +x), mirrored when false.</summary>
@@ -216,10 +221,7 @@ public class EntityActor : Entity
                 CurWeapon?.Cast();
                 break;
             case AnimClip.Hit:
-                float x = CachedTransform.Position.X + (Direction ? -0.3f : 0.3f);
-                var hit = CachedTransform.DOMoveX(x, 0.15f).SetEase(Ease.OutCirc).SetLoops(2, LoopType.Yoyo);
-                if (onAnimFinish is not null)
-                    hit.OnComplete(onAnimFinish);
+                PlayHit(onAnimFinish);
                 break;
             case AnimClip.Dead:
                 PlayDead();
@@ -265,10 +267,11 @@ public class EntityActor : Entity
         CurWeapon.Drop(!Direction);
     }
 
-    /// <summary>Paints every sprite of the skin with <paramref name="tint"/>.</summary>
+    /// <summary>Paints the skin's tinted sprites (all of them when the template names none) with <paramref name="tint"/>.</summary>
     public void TintSkin(Color tint)
     {
-        foreach (var r in m_skinRenderers)
+        var renderers = m_tintedRenderers.Count > 0 ? m_tintedRenderers : m_skinRenderers;
+        foreach (var r in renderers)
             r.Color = tint;
     }
 
@@ -293,6 +296,26 @@ public class EntityActor : Entity
 
         TimerManager.Instance.RemoveTimer(m_jumpTimer);
         m_jumpTimer = null;
+    }
+
+    /// <summary>
+    /// The recoil: out 0.3 away from the facing and back. A hit that lands during the last one's recoil
+    /// starts from where that one began, so that quick hits do not walk the fighter off its stair.
+    /// </summary>
+    private void PlayHit(Action? onAnimFinish)
+    {
+        var t = CachedTransform;
+        if (m_hitTween.IsActive)
+        {
+            m_hitTween.Kill();
+            t.Position = t.Position with { X = m_hitRestX };
+        }
+
+        m_hitRestX = t.Position.X;
+        float x = m_hitRestX + (Direction ? -0.3f : 0.3f);
+        m_hitTween = t.DOMoveX(x, 0.15f).SetEase(Ease.OutCirc).SetLoops(2, LoopType.Yoyo);
+        if (onAnimFinish is not null)
+            m_hitTween.OnComplete(onAnimFinish);
     }
 
     private void Breathe(float scale, float factor)
