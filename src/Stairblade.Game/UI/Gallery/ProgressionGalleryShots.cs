@@ -1,5 +1,6 @@
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
+using Stairblade.Game.Foundation;
 using Stairblade.Game.Profile;
 using Stairblade.Game.Progression;
 using Stairblade.Game.UI.Views;
@@ -8,8 +9,8 @@ namespace Stairblade.Game.UI.Gallery;
 
 /// <summary>
 /// The gallery's pictures of the shop, the skin view, the challenge panel, the prize wheel and the
-/// supplement view. They show a player some way into the game; that player lives in a scratch store, so
-/// the gallery never writes the real profile.
+/// supplement view. They show a player some way into the game; that player lives in a store of its own
+/// ("gallery-profile" in the data folder), so the gallery never writes the real profile.
 /// </summary>
 public static class ProgressionGalleryShots
 {
@@ -163,7 +164,7 @@ public static class ProgressionGalleryShots
             return;
         s_staged = true;
         var profile = DataManager.Instance;
-        string folder = Path.Combine(Path.GetTempPath(), "stairblade-gallery-" + Environment.ProcessId);
+        string folder = Path.Combine(GameHost.Current.Application.PersistentDataPath, "gallery-profile");
         profile.Store = new KeyValueStore(folder);
         profile.CurStage = 15;
         profile.CurChallengeId = 3;

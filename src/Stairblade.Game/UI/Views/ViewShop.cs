@@ -79,7 +79,7 @@ public sealed class ViewShop : UIBase
     /// <summary>The weapon pages, then the chip pages, in pager order.</summary>
     public readonly List<UIBase> m_pages = new();
 
-    private readonly List<TabShopInfo> m_spareInfos = new();
+    private readonly List<int> m_gone = new();
     private OnEventCallBack? m_onPageChanged;
     private OnEventCallBack? m_onGoldChanged;
     private OnEventCallBack? m_onEquip;
@@ -160,9 +160,14 @@ public sealed class ViewShop : UIBase
     /// </summary>
     public void BuildTabs()
     {
+        // The page records are kept from one showing to the next (the page views hold them): refilled in place.
         foreach (var info in mTabShopInfo.Values)
-            m_spareInfos.Add(info);
-        mTabShopInfo.Clear();
+        {
+            info.weaponList.Clear();
+            info.drawList.Clear();
+            info.tabType = 0;
+        }
+
         var weapons = WeaponManager.Instance;
         foreach (var record in ConfigDataManager.Instance.GetConfigDataDictionary<WeaponConfig>())
         {
@@ -177,6 +182,15 @@ public sealed class ViewShop : UIBase
 
         foreach (var offer in ConfigDataManager.Instance.GetConfigDataDictionary<DrawConfig>())
             Tab(offer.Page, TAB_CHIP, (int)offer.Quality).drawList.Add(offer);
+        m_gone.Clear();
+        foreach (var (page, info) in mTabShopInfo)
+        {
+            if (info.tabType == 0)
+                m_gone.Add(page);
+        }
+
+        foreach (int page in m_gone)
+            mTabShopInfo.Remove(page);
     }
 
     /// <summary>The pager shows another page: [zero-based page index].</summary>
@@ -412,24 +426,16 @@ public sealed class ViewShop : UIBase
 
     private TabShopInfo Tab(int page, int type, int quality)
     {
-        if (mTabShopInfo.TryGetValue(page, out var info))
+        if (mTabShopInfo.TryGetValue(page, out var info) && info.tabType != 0)
             return info;
-        if (m_spareInfos.Count > 0)
+        if (info is null)
         {
-            info = m_spareInfos[^1];
-            m_spareInfos.RemoveAt(m_spareInfos.Count - 1);
-            info.weaponList.Clear();
-            info.drawList.Clear();
-        }
-        else
-        {
-            info = new TabShopInfo();
+            info = new TabShopInfo { tabIndex = page };
+            mTabShopInfo.Add(page, info);
         }
 
-        info.tabIndex = page;
         info.tabType = type;
         info.quality = quality;
-        mTabShopInfo.Add(page, info);
         return info;
     }
 
@@ -451,15 +457,9 @@ public sealed class ViewShop : UIBase
         foreach (var page in m_pages)
         {
             if (page is ViewWeapon weapon)
-            {
-                weapon.mInfo = mTabShopInfo[weapon.mInfo.tabIndex];
                 weapon.BuildGrid();
-            }
             else if (page is ViewChip chip)
-            {
-                chip.mInfo = mTabShopInfo[chip.mInfo.tabIndex];
                 chip.BuildGrid();
-            }
         }
     }
 
