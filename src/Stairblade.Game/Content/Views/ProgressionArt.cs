@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
@@ -22,6 +23,11 @@ public static class ProgressionArt
     public const string BOSS_ICON_PREFIX = "EnemySkin/";
 
     private const float S = 64f;
+
+    private static readonly string[] s_chipPaths = ["", "UIIcon/Chip1", "UIIcon/Chip2", "UIIcon/Chip3"];
+    private static readonly ConcurrentDictionary<string, string> s_weaponPaths = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string> s_skinPaths = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string> s_bossPaths = new(StringComparer.Ordinal);
 
     /// <summary>Cell faces by quality (index 1–3; 0 is never shown).</summary>
     public static readonly Color[] QualityFace =
@@ -72,20 +78,24 @@ public static class ProgressionArt
     }
 
     /// <summary>The gem of a chip quality (1–3).</summary>
-    public static string ChipPath(int quality) => "UIIcon/Chip" + Math.Clamp(quality, 1, 3);
+    public static string ChipPath(int quality) => s_chipPaths[Math.Clamp(quality, 1, 3)];
 
     /// <summary>A weapon's icon.</summary>
-    public static Sprite? WeaponIcon(ResourceRegistry resources, string prefab) => Load(resources, WEAPON_ICON_PREFIX + prefab);
+    public static Sprite? WeaponIcon(ResourceRegistry resources, string prefab) => Load(resources, s_weaponPaths, WEAPON_ICON_PREFIX, prefab);
 
     /// <summary>An outfit's portrait.</summary>
-    public static Sprite? SkinIcon(ResourceRegistry resources, string prefab) => Load(resources, SKIN_ICON_PREFIX + prefab);
+    public static Sprite? SkinIcon(ResourceRegistry resources, string prefab) => Load(resources, s_skinPaths, SKIN_ICON_PREFIX, prefab);
 
     /// <summary>A boss's portrait, drawn in light tones for the boss's tint.</summary>
-    public static Sprite? BossIcon(ResourceRegistry resources, string prefab) => Load(resources, BOSS_ICON_PREFIX + prefab);
+    public static Sprite? BossIcon(ResourceRegistry resources, string prefab) => Load(resources, s_bossPaths, BOSS_ICON_PREFIX, prefab);
 
-    private static Sprite? Load(ResourceRegistry resources, string path)
+    // The paths are made once per prefab, so that refreshing a page of cells makes no strings.
+    private static Sprite? Load(ResourceRegistry resources, ConcurrentDictionary<string, string> paths, string prefix, string prefab)
     {
         ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(prefab);
+        if (!paths.TryGetValue(prefab, out string? path))
+            path = paths.GetOrAdd(prefab, prefix + prefab);
         return resources.Load<Sprite>(path);
     }
 

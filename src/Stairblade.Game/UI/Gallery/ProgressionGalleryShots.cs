@@ -72,11 +72,17 @@ public static class ProgressionGalleryShots
             IsReady: static () => UIManager.Instance.IsShow(ClientConfig.PathViewSkin),
             MinFrames: 50),
         new("SkinViewCondition", static () => Skins().m_pager.GoToPage(1), MinFrames: 60),
+        new("SkinViewChallenge", static () => Skins().m_pager.GoToPage(2), MinFrames: 60),
         new(
-            "SkinViewChallenge",
-            static () => Skins().m_pager.GoToPage(2),
-            MinFrames: 60,
-            Cleanup: static () => Skins().m_pager.GoToPage(0)),
+            "SkinChallengeTip",
+            static () => UIManager.Instance.Open(ClientConfig.PathUISkinTipChallenge),
+            IsReady: static () => UIManager.Instance.IsShow(ClientConfig.PathUISkinTipChallenge),
+            MinFrames: 20,
+            Cleanup: static () =>
+            {
+                UIManager.Instance.Hide(ClientConfig.PathUISkinTipChallenge);
+                Skins().m_pager.GoToPage(0);
+            }),
         new(
             "SkinUnlocking",
             static () => s_drawAt = -1,
