@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Storage;
@@ -43,6 +44,34 @@ public sealed partial class AutoplayRunTests : IDisposable
         Assert.Equal(0, again.Code);
         Assert.Equal(2, again.Summary["stage"]);
         Assert.Equal(0, again.Summary["cleared"]);
+    }
+
+    [Fact]
+    public void A_seeded_five_stage_run_leaves_its_events_its_place_on_both_leaderboards_and_achievement_progress()
+    {
+        string data = Folder();
+        var run = Run("--headless", "--autoplay", "--stages", "5", "--seed", "7", "--data-dir", data);
+        Assert.True(run.Code == 0, run.Output + run.Error);
+
+        var lines = File.ReadAllLines(Path.Combine(data, "events.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        string[] Levels(string name) => lines.Where(l => l.GetProperty("name").GetString() == name).Select(l => l.GetProperty("params").GetProperty("level").GetString()!).ToArray();
+        Assert.Equal(["1", "2", "3", "4", "5"], Levels("StartLevel"));
+        Assert.Equal(["1", "2", "3", "4", "5"], Levels("FinishLevel"));
+        Assert.Equal(["1", "2", "3", "4", "5"], Levels("LevelAchieved"));
+        Assert.All(lines, l => Assert.EndsWith("Z", l.GetProperty("time").GetString(), StringComparison.Ordinal));
+
+        // The run ended with the game: both boards hold it, with its score and the stage it reached.
+        var store = new KeyValueStore(Path.Combine(data, KeyValueStore.FolderName));
+        foreach (string board in new[] { "leaderboardScore", "leaderboardStage" })
+        {
+            var entry = JsonDocument.Parse(store.GetString(board)).RootElement.GetProperty("entries").EnumerateArray().Single();
+            Assert.Equal(run.Summary["score"], entry.GetProperty("score").GetInt64());
+            Assert.Equal(run.Summary["stage"], entry.GetProperty("stage").GetInt64());
+        }
+
+        var achievements = JsonDocument.Parse(store.GetString("achievements")).RootElement.GetProperty("achievements").EnumerateArray().ToList();
+        Assert.Contains(achievements, a => a.GetProperty("id").GetString() == "ach_best_level_1" && a.GetProperty("percent").GetDouble() >= 50);
+        Assert.Contains(achievements, a => a.GetProperty("id").GetString() == "ach_killing_enemies_1" && a.GetProperty("percent").GetDouble() > 0);
     }
 
     [Fact]
