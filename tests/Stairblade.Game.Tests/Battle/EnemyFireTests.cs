@@ -27,6 +27,8 @@ public sealed class EnemyFireTests
     [InlineData(100100, "a star on a straight line")]
     [InlineData(100200, "an axe falling on full gravity")]
     [InlineData(101400, "the heaviest axe")]
+    [InlineData(100300, "a boomerang braked and pulled down, two volleys")]
+    [InlineData(101500, "the boomerang with the strongest pull, a fan of three")]
     [InlineData(100500, "a bouncing ball on light gravity")]
     [InlineData(100600, "a bomb")]
     public void The_projectile_an_enemy_aims_at_the_player_below_strikes_the_player_on_every_theme(int weaponId, string what)
