@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Storage;
 using Stairblade.Game;
+using Stairblade.Game.Profile;
 
 namespace Stairblade.Tests;
 
@@ -103,6 +104,30 @@ public sealed partial class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void Between_runs_the_bot_spends_its_gold_and_spins_the_wheel_and_the_next_start_reads_the_same_collections()
+    {
+        string data = Folder();
+        var run = Run("--headless", "--autoplay", "--stages", "12", "--seed", "5", "--data-dir", data);
+
+        Assert.True(run.Code == 0, run.Output + run.Error);
+        var line = run.Summary;
+        foreach (string key in new[] { "draws", "upgrades", "skins", "spins", "challenges", "achievements" })
+            Assert.True(line[key] > 0, key + " stayed at 0: " + run.SummaryLine);
+        Assert.Equal(0, line["exceptions"]);
+        var played = Stored(data);
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", data).Code);
+        var reloaded = Stored(data);
+
+        Assert.Equal(played.m_hasWeaponList, reloaded.m_hasWeaponList);
+        Assert.Equal(played.m_playerWeaponList, reloaded.m_playerWeaponList);
+        Assert.Equal(played.m_playerChipList.Select(c => (c.itemId, c.count)), reloaded.m_playerChipList.Select(c => (c.itemId, c.count)));
+        Assert.Equal(played.m_jsonPlayerSkinStatus, reloaded.m_jsonPlayerSkinStatus);
+        Assert.Equal((played.m_curWeaponId, played.m_curSkinId, played.m_curChallengeId), (reloaded.m_curWeaponId, reloaded.m_curSkinId, reloaded.m_curChallengeId));
+        Assert.True(played.m_playerWeaponList.Count > 1 && played.m_curChallengeId > 1, "the run's collections: " + run.SummaryLine);
+    }
+
+    [Fact]
     public void Reaching_the_frame_cap_before_the_stages_ends_the_run_with_its_summary_and_exit_1()
     {
         var run = Run("--headless", "--autoplay", "--stages", "2", "--frames", "300", "--seed", "1", "--data-dir", Folder());
@@ -122,6 +147,10 @@ public sealed partial class AutoplayRunTests : IDisposable
                 Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>The profile a run left in <paramref name="data"/>.</summary>
+    private static UserSettings Stored(string data) =>
+        SaveCodec.Decode(new KeyValueStore(Path.Combine(data, KeyValueStore.FolderName)).GetString(DataManager.SETTING_KEY));
 
     private static string WithoutWall(string line) => WallPair().Replace(line, string.Empty);
 

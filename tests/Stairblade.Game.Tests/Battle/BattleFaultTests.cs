@@ -13,14 +13,6 @@ public sealed class BattleFaultTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    private List<T> All<T>()
-        where T : class
-    {
-        var found = new List<T>();
-        _kit.Host.Scene.FindObjectsOfType(found);
-        return found;
-    }
-
     [Fact]
     public void An_enemy_whose_template_arrives_after_its_stage_was_given_up_is_never_made()
     {
@@ -37,7 +29,7 @@ public sealed class BattleFaultTests : IDisposable
 
         Assert.Equal(BattleState.Init, _kit.State);
         Assert.Null(_kit.Battle.CurEnemy);
-        Assert.Empty(All<EntityEnemy>());
+        Assert.Empty(_kit.All<EntityEnemy>());
         Assert.Equal(0, _kit.Host.ExceptionCount);
     }
 
@@ -48,7 +40,7 @@ public sealed class BattleFaultTests : IDisposable
         _kit.Battle.LoadCurActor(true);
         _kit.Run(3);
 
-        Assert.Single(All<EntityPlayer>());
+        Assert.Single(_kit.All<EntityPlayer>());
         Assert.NotNull(_kit.Battle.CurPlayer);
     }
 

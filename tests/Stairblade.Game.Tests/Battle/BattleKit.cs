@@ -192,6 +192,15 @@ internal sealed class BattleKit : IDisposable
     /// <summary>Gives the player's weapon record these changes for the throws to come.</summary>
     public void SetPlayerWeapon(Func<WeaponBattleConfig, WeaponBattleConfig> change) => Player.WeaponBattle = change(Player.WeaponBattle);
 
+    /// <summary>Every live component of type <typeparamref name="T"/> in the scene.</summary>
+    public List<T> All<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        Host.Scene.FindObjectsOfType(found);
+        return found;
+    }
+
     /// <summary>The shipped battle record of a weapon.</summary>
     public static WeaponBattleConfig Weapon(int id) => ConfigDataManager.Instance.GetConfigData<WeaponBattleConfig>(id);
 
