@@ -124,7 +124,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             }
 
             case Text text when !string.IsNullOrEmpty(text.Value):
-                texts.Prepare(text, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport));
+                texts.Prepare(text, text.RectTransform.LocalRect, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport));
                 break;
         }
     }

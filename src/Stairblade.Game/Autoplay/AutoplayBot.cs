@@ -37,6 +37,7 @@ public sealed class AutoplayBot : Component
     public const int GIVE_UP_FRAMES = 1200;
 
     private readonly ThrowSimulator m_sim = new();
+    private readonly AutoplayShopper m_shopper = new();
     private readonly Dictionary<string, ProjectileModel?> m_models = new();
     private readonly List<PlayerCollider> m_zones = new();
     private RandomSource m_random = new(0);
@@ -74,6 +75,9 @@ public sealed class AutoplayBot : Component
     /// <summary>Menu buttons pressed.</summary>
     public int MenuPresses { get; private set; }
 
+    /// <summary>What the bot does between runs: the prize wheel, the shop and the outfits.</summary>
+    public AutoplayShopper Shopper => m_shopper;
+
     /// <summary>
     /// Adds a bot to <paramref name="host"/>'s scene. Its own random numbers come from
     /// <paramref name="seed"/> (apart from the game's, so that it draws nothing from them).
@@ -103,6 +107,12 @@ public sealed class AutoplayBot : Component
         }
 
         m_aiming = false;
+        if (m_shopper.Step(Host))
+        {
+            m_menuFrames = 0;
+            return;
+        }
+
         PressMenu();
     }
 

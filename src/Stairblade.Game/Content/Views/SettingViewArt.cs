@@ -31,14 +31,7 @@ public static class SettingViewArt
     private static void Build(GameObject root)
     {
         var resources = root.Scene.Host.Resources;
-        root.AddComponent<RectTransform>().SetStretch();
-        var t = root.Transform;
-        UIKit.Scrim(t);
-
-        var card = UIKit.Panel(t, "Card", new Vector2(0, 0), new Vector2(650, 1150));
-        var c = card.Transform;
-        UIKit.Icon(c, "Icon", resources.Load<Sprite>(UIIconArt.SETTINGS), new Vector2(-190, 505), new Vector2(64, 64), UIStyle.GOLD);
-        UIKit.Label(c, "Title", "SETTINGS", new Vector2(30, 505), new Vector2(400, 80), UIStyle.HEADING, UIStyle.GOLD);
+        var (c, _) = ScreenCardArt.Build(root, resources.Load<Sprite>(UIIconArt.SETTINGS), "SETTINGS", new Vector2(650, 1150), -190f, subtitle: false);
 
         RowLabel(c, "PLAYER", 395);
         var name = UIKit.Button(c, "NameButton", string.Empty, new Vector2(CONTROL_X, 395), new Vector2(380, 80), ButtonKind.Neutral, UIStyle.BODY);
