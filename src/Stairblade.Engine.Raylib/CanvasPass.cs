@@ -16,6 +16,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
     private Matrix3x2 _toViewport;
     private Letterbox _box;
     private bool _preparing;
+    private float _textScale = 1f;
 
     /// <summary>Readies what the canvases will show this frame: sprites to bake, masks and glyphs (outside camera and scissor modes).</summary>
     public void Prepare(EngineHost host, Letterbox box)
@@ -26,8 +27,10 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
         for (int i = 0; i < host.CanvasCount; i++)
         {
             var canvas = host.GetCanvas(i);
-            if (canvas.IsActiveAndEnabled)
-                Visit(canvas.GameObject, 1f, default);
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            _textScale = canvas.TextScale;
+            Visit(canvas.GameObject, 1f, default);
         }
 
         _preparing = false;
@@ -40,8 +43,10 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
         for (int i = 0; i < host.CanvasCount; i++)
         {
             var canvas = host.GetCanvas(i);
-            if (canvas.IsActiveAndEnabled)
-                Visit(canvas.GameObject, 1f, viewport);
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            _textScale = canvas.TextScale;
+            Visit(canvas.GameObject, 1f, viewport);
         }
 
         Prims.Grey = false;
@@ -124,7 +129,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             }
 
             case Text text when !string.IsNullOrEmpty(text.Value):
-                texts.Prepare(text, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport));
+                texts.Prepare(text, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport), _textScale);
                 break;
         }
     }
@@ -161,7 +166,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             case Text text:
                 // Text is laid out downwards: flip the local space so glyphs stand upright.
                 Prims.Push(Matrix3x2.CreateScale(1f, -1f) * m);
-                texts.Draw(text, rect, PixelsPerUnit(m), alpha);
+                texts.Draw(text, rect, PixelsPerUnit(m), alpha, _textScale);
                 Prims.Pop();
                 break;
         }

@@ -19,11 +19,11 @@ internal sealed class TextPainter(FontLibrary fonts)
     private float _spacing;
 
     /// <summary>Rasterizes the glyphs the text will need (before drawing, outside camera and scissor modes).</summary>
-    public void Prepare(Text text, float pixelsPerUnit)
+    public void Prepare(Text text, float pixelsPerUnit, float textScale = 1f)
     {
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0)
             return;
-        fonts.Pick(text.Bold, text.FontSize * pixelsPerUnit).Require(text.Value);
+        fonts.Pick(text.Bold, text.FontSize * textScale * pixelsPerUnit).Require(text.Value);
     }
 
     /// <summary>
@@ -34,17 +34,18 @@ internal sealed class TextPainter(FontLibrary fonts)
     /// <param name="rect">The element's local rectangle (y up).</param>
     /// <param name="pixelsPerUnit">Screen pixels per canvas unit, to pick the atlas.</param>
     /// <param name="alpha">Group alpha multiplied into every colour.</param>
-    public void Draw(Text text, Vector4 rect, float pixelsPerUnit, float alpha)
+    /// <param name="textScale">The canvas' text scale: the font grows by it, and so may the height it fits in (not the width).</param>
+    public void Draw(Text text, Vector4 rect, float pixelsPerUnit, float alpha, float textScale = 1f)
     {
         string value = text.Value;
         if (string.IsNullOrEmpty(value) || text.FontSize <= 0)
             return;
 
-        float size = text.FontSize;
+        float size = text.FontSize * textScale;
         _spacing = text.CharacterSpacing;
         var face = fonts.Pick(text.Bold, size * pixelsPerUnit);
         float width = rect.Z;
-        float height = rect.W;
+        float height = rect.W * textScale;
         float maxWidth = Layout(value, face, size, text.Wrap ? width : float.PositiveInfinity);
 
         if (text.ShrinkToFit)

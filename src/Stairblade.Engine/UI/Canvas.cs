@@ -23,6 +23,17 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Multiplies the size of every text drawn on this canvas (a player's larger-text setting, 1 as
+    /// designed). A text still shrinks to fit its rectangle's width; its rectangle's height grows by the
+    /// same factor, so a label may stand taller than its box but never wider. Values are kept within 0.5–3.
+    /// </summary>
+    public float TextScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    } = 1f;
+
     /// <summary>The canvas' rectangle (added on Awake when missing).</summary>
     public RectTransform RectTransform { get; private set; } = null!;
 
