@@ -3,11 +3,12 @@ using Raylib_cs;
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// One atlas texture (premultiplied RGBA, mipmapped, trilinear) with a colour-only framebuffer so that
-/// pictures can be baked straight into it. Content changes leave the mipmaps stale until
-/// <see cref="RefreshMipmaps"/>, which the atlas calls once after each round of additions.
+/// One atlas texture: premultiplied RGBA with its whole mip chain, sampled trilinear. Content is written
+/// level by level into its own block only (<see cref="Upload"/>, or baked through <see cref="Target"/>), so
+/// adding a picture or a glyph never regenerates the page; levels beyond <see cref="Atlas.MipLevels"/> stay
+/// transparent.
 /// </summary>
-internal sealed class AtlasPage : IDisposable
+internal sealed unsafe class AtlasPage : IDisposable
 {
     private const int GlTextureMagFilter = 0x2800;
     private const int GlTextureMinFilter = 0x2801;
@@ -17,15 +18,31 @@ internal sealed class AtlasPage : IDisposable
     private const int GlLinearMipmapLinear = 0x2703;
     private const int GlClampToEdge = 0x812F;
 
-    private RenderTexture2D _target;
+    private readonly RenderTexture2D[] _targets;
 
-    public AtlasPage(int width, int height)
+    public AtlasPage(int size)
     {
-        Packer = new SkylinePacker(width, height);
-        _target = ColourTarget.Create(width, height);
-        ColourTarget.Clear(_target);
-        Dirty = true;
-        RefreshMipmaps();
+        Packer = new SkylinePacker(size, size);
+        int levels = 1 + (int)Math.Log2(size);
+        Texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, levels);
+        if (Texture == 0)
+            throw new InvalidOperationException($"A {size}x{size} atlas page could not be made.");
+        Rlgl.TextureParameters(Texture, GlTextureMinFilter, GlLinearMipmapLinear);
+        Rlgl.TextureParameters(Texture, GlTextureMagFilter, GlLinear);
+        Rlgl.TextureParameters(Texture, GlTextureWrapS, GlClampToEdge);
+        Rlgl.TextureParameters(Texture, GlTextureWrapT, GlClampToEdge);
+
+        // Every level starts transparent; the levels content is written into keep a framebuffer each.
+        _targets = new RenderTexture2D[levels];
+        for (int level = 0; level < levels; level++)
+        {
+            var target = ColourTarget.Attach(Texture, Math.Max(1, size >> level), Math.Max(1, size >> level), level);
+            ColourTarget.Clear(target);
+            if (level < Atlas.MipLevels)
+                _targets[level] = target;
+            else
+                Rlgl.UnloadFramebuffer(target.Id);
+        }
     }
 
     public SkylinePacker Packer { get; }
@@ -34,36 +51,25 @@ internal sealed class AtlasPage : IDisposable
 
     public int Height => Packer.Height;
 
-    public uint Texture => _target.Texture.Id;
+    public uint Texture { get; private set; }
 
-    /// <summary>The page as a render target for baking (a y-down view, row 0 being the page's top texel row).</summary>
-    public RenderTexture2D Target => _target;
+    /// <summary>Mip level <paramref name="level"/> (below <see cref="Atlas.MipLevels"/>) as a render target: a y-down view, row 0 being the level's top row.</summary>
+    public RenderTexture2D Target(int level) => _targets[level];
 
-    /// <summary>Level 0 changed since the mipmaps were made.</summary>
-    public bool Dirty { get; set; }
-
-    public unsafe void RefreshMipmaps()
-    {
-        if (!Dirty)
-            return;
-        int levels = 1;
-        Rlgl.GenTextureMipmaps(Texture, Width, Height, PixelFormat.UncompressedR8G8B8A8, &levels);
-        Rlgl.TextureParameters(Texture, GlTextureMinFilter, GlLinearMipmapLinear);
-        Rlgl.TextureParameters(Texture, GlTextureMagFilter, GlLinear);
-        Rlgl.TextureParameters(Texture, GlTextureWrapS, GlClampToEdge);
-        Rlgl.TextureParameters(Texture, GlTextureWrapT, GlClampToEdge);
-        Dirty = false;
-    }
-
-    /// <summary>Writes premultiplied RGBA rows, bottom row first, into level 0 at texel (x, y) from the bottom left.</summary>
-    public unsafe void Upload(int x, int y, int width, int height, byte* rgba)
-    {
-        Rlgl.UpdateTexture(Texture, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, rgba);
-        Dirty = true;
-    }
+    /// <summary>Writes premultiplied RGBA rows, bottom row first, into <paramref name="level"/> at texel (x, y) from the bottom left.</summary>
+    public void Upload(int level, int x, int y, int width, int height, byte* rgba) =>
+        GlTextureUpload.SubImage(Texture, level, x, y, width, height, rgba);
 
     public void Dispose()
     {
-        ColourTarget.Unload(ref _target);
+        foreach (var t in _targets)
+        {
+            if (t.Id != 0)
+                Rlgl.UnloadFramebuffer(t.Id);
+        }
+
+        if (Texture != 0)
+            Rlgl.UnloadTexture(Texture);
+        Texture = 0;
     }
 }

@@ -9,16 +9,30 @@ namespace Stairblade.Engine.Raylib;
 /// </summary>
 internal static unsafe class ColourTarget
 {
+    /// <summary>A new texture with a framebuffer drawing into it.</summary>
     public static RenderTexture2D Create(int width, int height)
     {
         uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (texture == 0)
             throw new InvalidOperationException($"A {width}x{height} texture could not be made.");
-        uint framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (framebuffer == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        try
+        {
+            return Attach(texture, width, height, 0);
+        }
+        catch
         {
             Rlgl.UnloadTexture(texture);
+            throw;
+        }
+    }
+
+    /// <summary>A framebuffer drawing into mip level <paramref name="level"/> (of the size given) of an existing texture.</summary>
+    public static RenderTexture2D Attach(uint texture, int width, int height, int level)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, level);
+        if (framebuffer == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
             if (framebuffer != 0)
                 Rlgl.UnloadFramebuffer(framebuffer);
             throw new InvalidOperationException($"A {width}x{height} render target could not be made.");

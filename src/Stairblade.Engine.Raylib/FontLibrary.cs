@@ -35,6 +35,20 @@ internal sealed class FontLibrary
     /// <summary>Faces made so far.</summary>
     public int FaceCount { get; private set; }
 
+    /// <summary>Glyphs rasterized so far, all faces together.</summary>
+    public int GlyphCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in _regular)
+                n += f?.GlyphCount ?? 0;
+            foreach (var f in _bold)
+                n += f?.GlyphCount ?? 0;
+            return n;
+        }
+    }
+
     /// <summary>The face to draw text that appears <paramref name="pixelSize"/> pixels high on screen.</summary>
     public FontFace Pick(bool bold, float pixelSize)
     {

@@ -8,30 +8,31 @@ using RlColor = Raylib_cs.Color;
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// Bakes <see cref="Picture"/>s into atlas regions on the GPU: the shapes are drawn supersampled (up to 3×)
-/// into a scratch target with blending that leaves premultiplied colour, and a box-filter shader writes the
-/// average of each block of samples into the atlas page, so nothing is read back. Pictures larger than the
-/// scratch target are baked in tiles. The region's padding repeats the content's edge texels, so that a
-/// picture samples as if clamped at its edges (as a texture of its own would). Must run outside any 2D
-/// camera or scissor (it switches framebuffers).
+/// Bakes <see cref="Picture"/>s into atlas regions on the GPU, so nothing is read back: the shapes are drawn
+/// supersampled (up to 3×) into a scratch target with blending that leaves premultiplied colour (in tiles
+/// when the picture is larger than the target), a box-filter shader averages each block of samples into a
+/// second scratch, and from there the block is copied into the page, halved, copied into the next mip level
+/// and so on. The region's padding repeats the content's edge texels, so that a picture samples as if clamped
+/// at its edges (as a texture of its own would). Must run outside any 2D camera or scissor (it switches
+/// framebuffers); <see cref="Release"/> frees the scratch targets after a round of bakes.
 /// </summary>
 internal sealed unsafe class PictureBaker : IDisposable
 {
     /// <summary>The largest side a picture is baked at.</summary>
-    public const int MaxTextureSize = 2048;
+    public const int MaxTextureSize = Atlas.MaxContent;
 
     private const int ScratchSize = 2048;
-    private const int MaxSupersampledSize = 4096;
+    private const long MaxSupersampledTexels = 8L * 1024 * 1024;
     private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // Three programs rather than one with a mode: software GL runs every branch of a shader.
     private const string DownsampleSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform int factor;
         uniform int top;
@@ -51,19 +52,46 @@ internal sealed unsafe class PictureBaker : IDisposable
         }
         """;
 
+    private const string CopySource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texelFetch(texture0, ivec2(floor(fragTexCoord)), 0);
+        }
+        """;
+
+    private const string HalveSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            ivec2 t = ivec2(floor(fragTexCoord)) * 2;
+            finalColor = (texelFetch(texture0, t, 0) + texelFetch(texture0, t + ivec2(1, 0), 0)
+                + texelFetch(texture0, t + ivec2(0, 1), 0) + texelFetch(texture0, t + ivec2(1, 1), 0)) * 0.25;
+        }
+        """;
+
     private readonly Atlas _atlas;
     private readonly Shader _downsample;
+    private readonly Shader _copy;
+    private readonly Shader _halve;
     private readonly int _factorLoc;
     private readonly int _topLoc;
     private readonly int _lastLoc;
     private RenderTexture2D _scratch;
+    private RenderTexture2D _chain;
 
     public PictureBaker(Atlas atlas)
     {
         _atlas = atlas;
-        _downsample = LoadShaderFromMemory(null, DownsampleSource);
-        if (!IsShaderValid(_downsample) || _downsample.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The picture baking shader did not compile (OpenGL 3.3 is needed).");
+        _downsample = Compile(DownsampleSource);
+        _copy = Compile(CopySource);
+        _halve = Compile(HalveSource);
         _factorLoc = GetShaderLocation(_downsample, "factor");
         _topLoc = GetShaderLocation(_downsample, "top");
         _lastLoc = GetShaderLocation(_downsample, "last");
@@ -78,48 +106,98 @@ internal sealed unsafe class PictureBaker : IDisposable
         ArgumentNullException.ThrowIfNull(picture);
         if (_scratch.Id == 0)
             _scratch = ColourTarget.Create(ScratchSize, ScratchSize);
-        var region = _atlas.Allocate(width, height, Atlas.Padding, margin: 0, out var page);
-        int factor = Math.Clamp(MaxSupersampledSize / Math.Max(width, height), 1, 3);
+        if (_chain.Id == 0)
+            _chain = ColourTarget.Create(ScratchSize, ScratchSize);
+        var region = _atlas.Allocate(width, height, Atlas.Padding, margin: 0, out var page, out var block);
+        int ox = (int)MathF.Round(region.U0 * page.Width) - block.X;
+        int oy = (int)MathF.Round(region.V0 * page.Height) - block.Y;
+        int factor = SupersampleFactor(width, height);
         int tile = ScratchSize / factor;
-        int pageX = (int)MathF.Round(region.U0 * page.Width);
-        int pageY = (int)MathF.Round(region.V0 * page.Height);
         float kx = width * factor / picture.Size.X;
         float ky = height * factor / picture.Size.Y;
+
+        // Level 0 of the block, padding included, into the chain scratch (at its origin).
         for (int ty = 0; ty < height; ty += tile)
         {
             for (int tx = 0; tx < width; tx += tile)
             {
                 int tw = Math.Min(tile, width - tx);
                 int th = Math.Min(tile, height - ty);
-                DrawShapes(picture, kx, ky, tx * factor, ty * factor);
+                DrawShapes(picture, kx, ky, tx * factor, ty * factor, tw * factor, th * factor);
 
-                // Tiles on the region's edges also fill the padding beyond them.
-                int left = tx == 0 ? Atlas.Padding : 0;
-                int bottom = ty == 0 ? Atlas.Padding : 0;
-                int right = tx + tw == width ? Atlas.Padding : 0;
-                int above = ty + th == height ? Atlas.Padding : 0;
-                Downsample(page, pageX + tx, pageY + ty, tw, th, factor, left, bottom, right, above);
+                // Tiles on the content's edges also fill the padding beyond them.
+                int left = tx == 0 ? ox : 0;
+                int bottom = ty == 0 ? oy : 0;
+                int right = tx + tw == width ? block.Width - ox - width : 0;
+                int above = ty + th == height ? block.Height - oy - height : 0;
+                Downsample(ox + tx, oy + ty, tw, th, factor, left, bottom, right, above);
             }
         }
 
-        page.Dirty = true;
+        // Into the page, then each mip level from the one above, the two scratches taking turns.
+        var source = _chain;
+        var spare = _scratch;
+        int w = block.Width, h = block.Height;
+        Pass(_copy, source, page.Target(0), block.X, block.Y, w, h);
+        for (int level = 1; level < Atlas.MipLevels; level++)
+        {
+            w /= 2;
+            h /= 2;
+            Pass(_halve, source, spare, 0, 0, w, h);
+            Pass(_copy, spare, page.Target(level), block.X >> level, block.Y >> level, w, h);
+            (source, spare) = (spare, source);
+        }
+
         BakeCount++;
         return region;
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Samples per texel side: 3 (nine samples a texel) while that stays within a budget of samples, fewer for
+    /// the largest pictures, which are backdrops drawn smaller than baked, so mip filtering smooths them anyway.
+    /// </summary>
+    internal static int SupersampleFactor(int width, int height)
+    {
+        long texels = (long)width * height;
+        int factor = 3;
+        while (factor > 1 && texels * factor * factor > MaxSupersampledTexels)
+            factor--;
+        return factor;
+    }
+
+    /// <summary>Frees the scratch targets (they are made again by the next bake).</summary>
+    public void Release()
     {
         ColourTarget.Unload(ref _scratch);
+        ColourTarget.Unload(ref _chain);
+    }
+
+    public void Dispose()
+    {
+        Release();
         UnloadShader(_downsample);
+        UnloadShader(_copy);
+        UnloadShader(_halve);
+    }
+
+    private static Shader Compile(string fragment)
+    {
+        var shader = LoadShaderFromMemory(null, fragment);
+        if (!IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("A picture baking shader did not compile (OpenGL 3.3 is needed).");
+        return shader;
     }
 
     /// <summary>
     /// Draws the shapes supersampled into the scratch target, shifted so that the tile starting at
-    /// supersampled texel (x, y) of the picture lands at the target's origin. Picture y runs down the target.
+    /// supersampled texel (x, y) of the picture lands at the target's origin (its top left: picture y runs down
+    /// the target), over <paramref name="width"/> × <paramref name="height"/> texels.
     /// </summary>
-    private void DrawShapes(Picture picture, float kx, float ky, int x, int y)
+    private void DrawShapes(Picture picture, float kx, float ky, int x, int y, int width, int height)
     {
+        // Only the tile's part of the scratch is cleared and read: clearing all of it cost more than the drawing.
         BeginTextureMode(_scratch);
+        BeginScissorMode(0, 0, width, height);
         ClearBackground(new RlColor(0, 0, 0, 0));
 
         // Colour blends as usual; alpha accumulates as coverage, so the target holds premultiplied colour.
@@ -131,29 +209,50 @@ internal sealed unsafe class PictureBaker : IDisposable
             Draw(shape, kx, ky);
         Rlgl.PopMatrix();
         EndBlendMode();
+        EndScissorMode();
         EndTextureMode();
     }
 
     /// <summary>
-    /// Writes the box-filtered tile into the page's texels (px, py) from the bottom left, replacing what was
-    /// there, and the given widths of padding around it with the tile's edge texels.
+    /// Writes the box-filtered tile into the chain scratch at texel (x, y) from its bottom left, and the given
+    /// widths of padding around it with the tile's edge texels.
     /// </summary>
-    private void Downsample(AtlasPage page, int px, int py, int width, int height, int factor, int left, int bottom, int right, int above)
+    private void Downsample(int x, int y, int width, int height, int factor, int left, int bottom, int right, int above)
     {
-        BeginTextureMode(page.Target);
+        BeginTextureMode(_chain);
         BeginShaderMode(_downsample);
-        int top = ScratchSize - 1;
         SetShaderValue(_downsample, _factorLoc, factor, ShaderUniformDataType.Int);
-        SetShaderValue(_downsample, _topLoc, top, ShaderUniformDataType.Int);
+        SetShaderValue(_downsample, _topLoc, ScratchSize - 1, ShaderUniformDataType.Int);
         SetShaderValue(_downsample, _lastLoc, new Int2(width - 1, height - 1), ShaderUniformDataType.IVec2);
+        Quad(_scratch.Texture.Id, _chain, x - left, y - bottom, width + left + right, height + bottom + above, -left, -bottom, width + right, height + above);
+        EndShaderMode();
+        EndTextureMode();
+    }
+
+    /// <summary>Runs a copy or halving shader reading <paramref name="source"/> (from its origin) over the block (x, y, w, h) of <paramref name="target"/>.</summary>
+    private static void Pass(Shader shader, RenderTexture2D source, RenderTexture2D target, int x, int y, int width, int height)
+    {
+        BeginTextureMode(target);
+        BeginShaderMode(shader);
+        Quad(source.Texture.Id, target, x, y, width, height, 0f, 0f, width, height);
+        EndShaderMode();
+        EndTextureMode();
+    }
+
+    /// <summary>
+    /// One quad replacing the texels (x, y, w, h) of <paramref name="target"/> (from its bottom left), with
+    /// texture coordinates (s0, t0) at the bottom left and (s1, t1) at the top right.
+    /// </summary>
+    private static void Quad(uint texture, RenderTexture2D target, int x, int y, int width, int height, float s0, float t0, float s1, float t1)
+    {
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         BeginBlendMode(BlendMode.Custom);
 
-        // The target's y runs down from the page's top row.
-        float s0 = -left, s1 = width + right, t0 = -bottom, t1 = height + above;
-        float x0 = px + s0, x1 = px + s1;
-        float yTop = page.Height - (py + t1), yBottom = page.Height - (py + t0);
-        Rlgl.SetTexture(_scratch.Texture.Id);
+        // The target's y runs down from its top row.
+        int targetHeight = target.Texture.Height;
+        float x0 = x, x1 = x + width;
+        float yTop = targetHeight - (y + height), yBottom = targetHeight - y;
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(s0, t1);
@@ -167,8 +266,6 @@ internal sealed unsafe class PictureBaker : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         EndBlendMode();
-        EndShaderMode();
-        EndTextureMode();
     }
 
     /// <summary>An ivec2 uniform.</summary>

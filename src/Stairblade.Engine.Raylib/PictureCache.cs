@@ -89,6 +89,8 @@ internal sealed class PictureCache
 
         _pending.Clear();
         _queued.Clear();
+        if (n > 0)
+            _baker.Release();
         return n;
     }
 

@@ -27,20 +27,48 @@ internal static unsafe class PixelOps
     }
 
     /// <summary>
-    /// Copies <paramref name="width"/> × <paramref name="height"/> RGBA pixels into the middle of a buffer
-    /// <paramref name="padding"/> pixels larger on every side and fills that border with the nearest edge pixel.
+    /// Copies <paramref name="width"/> × <paramref name="height"/> RGBA pixels into a zeroed buffer
+    /// <paramref name="stride"/> pixels wide at (<paramref name="x"/>, <paramref name="y"/>).
     /// </summary>
-    public static void Extrude(byte* src, int width, int height, byte* dst, int padding)
+    public static void Place(byte* src, int width, int height, byte* dst, int stride, int x, int y)
     {
-        int pw = width + (2 * padding);
-        int ph = height + (2 * padding);
-        for (int y = 0; y < ph; y++)
+        for (int row = 0; row < height; row++)
+            Buffer.MemoryCopy(src + (row * width * 4), dst + ((((y + row) * stride) + x) * 4), (long)width * 4, (long)width * 4);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="width"/> × <paramref name="height"/> RGBA pixels into a buffer of
+    /// <paramref name="outerWidth"/> × <paramref name="outerHeight"/> at (<paramref name="x"/>, <paramref name="y"/>)
+    /// and fills the rest with the nearest edge pixel.
+    /// </summary>
+    public static void Extrude(byte* src, int width, int height, byte* dst, int outerWidth, int outerHeight, int x, int y)
+    {
+        for (int row = 0; row < outerHeight; row++)
         {
-            int sy = Math.Clamp(y - padding, 0, height - 1);
-            uint* row = (uint*)src + (sy * width);
-            uint* o = (uint*)dst + (y * pw);
-            for (int x = 0; x < pw; x++)
-                o[x] = row[Math.Clamp(x - padding, 0, width - 1)];
+            uint* line = (uint*)src + (Math.Clamp(row - y, 0, height - 1) * width);
+            uint* o = (uint*)dst + (row * outerWidth);
+            for (int col = 0; col < outerWidth; col++)
+                o[col] = line[Math.Clamp(col - x, 0, width - 1)];
+        }
+    }
+
+    /// <summary>The next mip level of premultiplied RGBA: each pixel the rounded mean of a 2 × 2 block (sizes even).</summary>
+    public static void Halve(byte* src, int width, int height, byte* dst)
+    {
+        int w = width / 2, h = height / 2;
+        for (int y = 0; y < h; y++)
+        {
+            byte* a = src + ((2 * y) * width * 4);
+            byte* b = a + (width * 4);
+            byte* o = dst + (y * w * 4);
+            for (int x = 0; x < w; x++)
+            {
+                for (int c = 0; c < 4; c++)
+                    o[c] = (byte)((a[c] + a[c + 4] + b[c] + b[c + 4] + 2) >> 2);
+                a += 8;
+                b += 8;
+                o += 4;
+            }
         }
     }
 

@@ -260,19 +260,42 @@ public sealed class RaylibAudioDevice : IAudioDevice
     {
         if (_clips.TryGetValue(clip, out var known))
             return known;
-        var wave = LoadWaveFromMemory(".wav", clip.ToWav());
         ClipSounds? sounds = null;
-        if (IsWaveValid(wave))
+        if (clip.SampleCount > 0)
         {
-            var sound = LoadSoundFromWave(wave);
+            var sound = LoadSoundFromSamples(clip);
             if (IsSoundValid(sound))
                 sounds = new ClipSounds(sound);
-            UnloadWave(wave);
         }
 
         if (sounds is null)
             EngineLog.Warning($"The clip \"{clip.Name}\" could not be made into a sound; it stays silent.");
         _clips[clip] = sounds;
         return sounds;
+    }
+
+    /// <summary>
+    /// A sound straight from the clip's float samples: handing raylib a wave in memory skips encoding a
+    /// WAV image and decoding it again, which cost a long track most of a tenth of a second on first play.
+    /// </summary>
+    private static unsafe Sound LoadSoundFromSamples(AudioClip clip)
+    {
+        var samples = clip.Samples;
+        uint bytes = (uint)(samples.Length * sizeof(float));
+        var data = (float*)MemAlloc(bytes);
+        if (data is null)
+            return default;
+        samples.CopyTo(new Span<float>(data, samples.Length));
+        var wave = new Wave
+        {
+            SampleCount = (uint)(samples.Length / clip.Channels),
+            SampleRate = (uint)clip.Frequency,
+            SampleSize = 32,
+            Channels = (uint)clip.Channels,
+            Data = data,
+        };
+        var sound = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        return sound;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Stairblade.Engine.Rendering;
@@ -63,6 +64,15 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => _atlas.PageCount;
 
+    /// <summary>Glyphs rasterized so far, all faces together.</summary>
+    public int GlyphCount => _fonts.GlyphCount;
+
+    /// <summary>Time spent readying content before frames (baking, rasterizing glyphs, masks), all frames together.</summary>
+    public TimeSpan PrepareTime { get; private set; }
+
+    /// <summary>The part of <see cref="PrepareTime"/> spent baking pictures.</summary>
+    public TimeSpan BakeTime { get; private set; }
+
     /// <summary>
     /// Follows <paramref name="host"/>'s resources: every sprite they produce from now on is queued for
     /// baking before the next frame, so that it is ready when first shown.
@@ -79,8 +89,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Bakes the pictures loaded so far (outside any drawing), so that the next frame need not.</summary>
     public void BakePending()
     {
-        _pictures.BakePending();
-        _atlas.RefreshMipmaps();
+        long started = Stopwatch.GetTimestamp();
+        if (_pictures.BakePending() > 0)
+            BakeTime += Stopwatch.GetElapsedTime(started);
     }
 
     public void Draw(EngineHost host, Letterbox box)
@@ -88,9 +99,11 @@ public sealed class RaylibRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(host);
 
         // Baking and rasterizing switch framebuffers and textures, so they happen before the viewport's camera and scissor.
+        long started = Stopwatch.GetTimestamp();
         _world.Prepare(host);
         _canvases.Prepare(host, box);
         BakePending();
+        PrepareTime += Stopwatch.GetElapsedTime(started);
 
         Prims.Counters.Reset();
         ClearBackground(s_surround);

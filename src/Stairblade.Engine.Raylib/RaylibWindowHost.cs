@@ -64,6 +64,7 @@ public sealed class RaylibWindowHost : IDisposable
         using (DisplayCheck.EnsureDisplay())
             InitWindow(opening.Width, opening.Height, options.Title);
         options.Stats?.Phase("window", Stopwatch.GetElapsedTime(phase));
+        options.Stats?.Count("resident MiB after the window opened", Environment.WorkingSet >> 20);
         if (!IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
         SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
@@ -76,9 +77,11 @@ public sealed class RaylibWindowHost : IDisposable
             phase = Stopwatch.GetTimestamp();
             _renderer = new RaylibRenderer(options.FontFolder);
             options.Stats?.Phase("renderer", Stopwatch.GetElapsedTime(phase));
+            options.Stats?.Count("resident MiB after the renderer", Environment.WorkingSet >> 20);
             phase = Stopwatch.GetTimestamp();
             _audio = RaylibAudioDevice.Open();
             options.Stats?.Phase("audio", Stopwatch.GetElapsedTime(phase));
+            options.Stats?.Count("resident MiB after the audio device", Environment.WorkingSet >> 20);
             Host = new EngineHost(new EngineHostOptions
             {
                 DataPath = options.DataPath,
@@ -161,6 +164,12 @@ public sealed class RaylibWindowHost : IDisposable
             DrawFrame(FitLetterbox());
         }
 
+        _options.Stats?.Phase("readying content, all frames", _renderer.PrepareTime);
+        _options.Stats?.Phase("baking pictures, all frames", _renderer.BakeTime);
+        _options.Stats?.Count("atlas pages", _renderer.AtlasPages);
+        _options.Stats?.Count("pictures baked", _renderer.BakedPictures);
+        _options.Stats?.Count("glyphs", _renderer.GlyphCount);
+
         // The quit notification goes out before anything is unloaded, so the game can save.
         if (Host.IsRunning)
             Host.Quit();
@@ -187,7 +196,11 @@ public sealed class RaylibWindowHost : IDisposable
         EndDrawing();
         FramesDrawn++;
         if (_options.Stats is { } stats)
+        {
             Record(stats, drawStarted, drawEnded);
+            if (FramesDrawn == 1)
+                stats.Count("resident MiB after the first frame", Environment.WorkingSet >> 20);
+        }
     }
 
     private void Record(RunStats stats, long drawStarted, long drawEnded)

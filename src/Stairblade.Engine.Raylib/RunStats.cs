@@ -14,6 +14,7 @@ namespace Stairblade.Engine.Raylib;
 public sealed partial class RunStats
 {
     private readonly List<(string Name, double Milliseconds)> _phases = new();
+    private readonly List<(string Name, long Value)> _counts = new();
     private Frame[] _frames = new Frame[1024];
     private int _count;
 
@@ -24,6 +25,9 @@ public sealed partial class RunStats
 
     /// <summary>Records a start-up phase that took <paramref name="elapsed"/>.</summary>
     public void Phase(string name, TimeSpan elapsed) => _phases.Add((name, elapsed.TotalMilliseconds));
+
+    /// <summary>Records a count (atlas pages, pictures baked …).</summary>
+    public void Count(string name, long value) => _counts.Add((name, value));
 
     internal void Reserve(int frames)
     {
@@ -62,6 +66,10 @@ public sealed partial class RunStats
         json.WriteStartObject("phasesMs");
         foreach (var (name, ms) in _phases)
             json.WriteNumber(name, Math.Round(ms, 3));
+        json.WriteEndObject();
+        json.WriteStartObject("counts");
+        foreach (var (name, value) in _counts)
+            json.WriteNumber(name, value);
         json.WriteEndObject();
         json.WriteStartArray("frames");
         for (int i = 0; i < _count; i++)

@@ -27,9 +27,15 @@ internal static class GameRunner
         // the root shows the fault instead.
         string? error = GameState.Instance.StartupError;
 
-        // The outside-service wrappers start with the game (the social one reports the app's activation).
+        // The outside-service wrappers start with the game (the social one reports the app's activation);
+        // a window tells of crash reports kept last time (a headless run has logged them).
         if (error is null)
+        {
             ServiceWrappers.Start();
+            if (!host.Application.IsHeadless)
+                CrashNotice.ShowIfAny();
+        }
+
         return error;
     }
 }

@@ -16,6 +16,7 @@ internal static class WindowedRunner
     {
         int logExceptionsBefore = EngineLog.ExceptionCount;
         var clock = Stopwatch.StartNew();
+        StartupWarmUp.Begin();
 
         // Measurement runs (the window benchmark) name a file for the timings of start-up and every frame.
         string? statsPath = Environment.GetEnvironmentVariable(StatsVariable);
@@ -39,6 +40,7 @@ internal static class WindowedRunner
         long started = Stopwatch.GetTimestamp();
         string? startupError = GameRunner.Start(window.Host, options);
         stats?.Phase("game start", Stopwatch.GetElapsedTime(started));
+        stats?.Count("resident MiB after the game started", Environment.WorkingSet >> 20);
         if (startupError is not null)
             error.WriteLine("stairblade: start-up stopped: " + startupError);
         bool? galleryOk = null;

@@ -59,7 +59,7 @@ public sealed class AtlasLayoutTests
 
     [Theory]
     [InlineData("kept as asked", 0.5f, 100f, 50, 100)]
-    [InlineData("longest side held to the cap, aspect kept", 2f, 1500f, 2048, 1024)]
+    [InlineData("longest side held to the cap, aspect kept", 2f, 1500f, PictureBaker.MaxTextureSize, PictureBaker.MaxTextureSize / 2)]
     [InlineData("a sliver keeps two texels", 0.001f, 100f, 2, 100)]
     [InlineData("tiny asks are raised to four texels", 1f, 0.5f, 4, 4)]
     public void Bake_sizes_keep_the_aspect_within_the_texture_cap(string row, float aspect, float height, int width, int expectedHeight)
@@ -67,6 +67,16 @@ public sealed class AtlasLayoutTests
         var (w, h) = PictureCache.TexelSize(aspect, height);
 
         Assert.True((width, expectedHeight) == (w, h), $"{row}: {w}x{h}");
+    }
+
+    [Theory]
+    [InlineData("a fighter gets nine samples a texel", 130, 194, 3)]
+    [InlineData("a long flight of stairs still does", 1294, 253, 3)]
+    [InlineData("a half-screen picture gets four", 1200, 1200, 2)]
+    [InlineData("a full backdrop is drawn once, the mip levels smooth it", 1143, 2032, 1)]
+    public void Supersampling_shrinks_for_the_largest_pictures(string row, int width, int height, int factor)
+    {
+        Assert.True(PictureBaker.SupersampleFactor(width, height) == factor, row);
     }
 
     [Fact]
@@ -77,12 +87,29 @@ public sealed class AtlasLayoutTests
         var dst = new uint[6 * 6];
         fixed (uint* s = src)
         fixed (uint* d = dst)
-            PixelOps.Extrude((byte*)s, 2, 2, (byte*)d, 2);
+            PixelOps.Extrude((byte*)s, 2, 2, (byte*)d, 6, 6, 2, 2);
 
         uint At(int x, int y) => dst[(y * 6) + x];
         Assert.Equal([1u, 1u, 1u, 2u, 2u, 2u], Enumerable.Range(0, 6).Select(x => At(x, 0)));
         Assert.Equal([3u, 3u, 3u, 4u, 4u, 4u], Enumerable.Range(0, 6).Select(x => At(x, 5)));
         Assert.Equal(4u, At(3, 3));
+    }
+
+    [Fact]
+    public unsafe void A_mip_level_is_the_rounded_mean_of_each_two_by_two_block()
+    {
+        // Two blocks side by side: a white-black checker, then one bright pixel among dark ones.
+        byte[] src =
+        [
+            255, 255, 255, 255, 0, 0, 0, 0, 10, 10, 10, 10, 10, 10, 10, 10,
+            0, 0, 0, 0, 255, 255, 255, 255, 10, 10, 10, 10, 251, 251, 251, 251,
+        ];
+        var dst = new byte[8];
+        fixed (byte* s = src)
+        fixed (byte* d = dst)
+            PixelOps.Halve(s, 4, 2, d);
+
+        Assert.Equal([128, 128, 128, 128, 70, 70, 70, 70], dst);
     }
 
     [Theory]

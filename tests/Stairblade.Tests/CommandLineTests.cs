@@ -29,6 +29,15 @@ public sealed class CommandLineTests
     [InlineData("fps not a number", "--fps fast", "--fps expects a whole number from 0 to 1000 (got \"fast\")")]
     [InlineData("fps negative", "--fps -1", "(got \"-1\")")]
     [InlineData("fps beyond any display", "--fps 1001", "(got \"1001\")")]
+    [InlineData("view gallery in a headless run", "--headless --view-gallery pictures", "--view-gallery needs a window")]
+    [InlineData("view gallery missing its folder", "--view-gallery", "--view-gallery")]
+    [InlineData("miss rate not a number", "--autoplay --miss-rate often", "--miss-rate expects a share from 0 to 1, such as 0.25 (got \"often\")")]
+    [InlineData("miss rate above one", "--autoplay --miss-rate 1.5", "(got \"1.5\")")]
+    [InlineData("miss rate negative", "--autoplay --miss-rate -0.1", "--miss-rate expects a share")]
+    [InlineData("miss rate written with a comma", "--autoplay --miss-rate 0,5", "(got \"0,5\")")]
+    [InlineData("miss rate without the bot", "--headless --miss-rate 0.5", "--miss-rate needs --autoplay")]
+    [InlineData("stages zero", "--autoplay --stages 0", "--stages expects a positive whole number (got \"0\")")]
+    [InlineData("stages without the bot (nobody would play them)", "--headless --stages 3", "--stages needs --autoplay")]
     public void A_command_line_that_cannot_be_understood_exits_2_saying_what_is_wrong(string fault, string commandLine, string message)
     {
         var (code, _, error) = Run(commandLine.Split(' '));
@@ -53,7 +62,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--fps", "--validate-data", "--export-audio", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--fps", "--validate-data", "--export-audio", "--no-rewarded", "--view-gallery", "--autoplay", "--miss-rate", "--stages", "--help" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 

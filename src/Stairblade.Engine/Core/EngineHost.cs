@@ -178,7 +178,8 @@ public sealed class EngineHost : IDisposable
             Time.FixedTime += Time.FixedDeltaTime;
             Time.FixedStepCount++;
             Scene.RunFixedUpdate();
-            Physics.Step(Time.FixedDeltaTime);
+            if (Physics.StepEnabled)
+                Physics.Step(Time.FixedDeltaTime);
             Time.InFixedStep = false;
         }
 

@@ -30,6 +30,9 @@ public sealed class ManualInputSource : IInputSource
         _next.SetButton(button, false, true, true);
     }
 
+    /// <summary>Turns the mouse wheel on the next frame (positive: away from the user).</summary>
+    public void Scroll(float delta) => _next.ScrollDelta = delta;
+
     public void PressKey(Key key) => _next.SetKey(key, true, true);
 
     public void ReleaseKey(Key key) => _next.SetKey(key, false, false);

@@ -96,6 +96,20 @@ public sealed class Physics2DWorld
     /// <summary>Whether queries report trigger colliders (default true).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>
+    /// Whether the host's fixed steps run the physics step (default true). For measurement only: with it
+    /// off the fixed callbacks still run, but bodies stand still and no contact is reported, so the cost
+    /// of the rest of a frame shows apart from the physics.
+    /// </summary>
+    public bool StepEnabled { get; set; } = true;
+
+    /// <summary>
+    /// For measurement only: steps the physics engine's own world by <paramref name="dt"/> with the bodies
+    /// it holds now — no forces applied, no transform sync and no contacts dispatched — so that its own
+    /// time and allocation show apart from the engine's work around it.
+    /// </summary>
+    public void StepWorldOnly(float dt) => _world.Step(dt);
+
     /// <summary>Bodies in the simulation (rigidbodies and the static bodies of colliders without one).</summary>
     public int BodyCount => _world.BodyList.Count;
 

@@ -51,6 +51,9 @@ public class EntityActor : Entity
     /// <summary>Where projectiles leave from (set by the template).</summary>
     public Transform m_bulletStartPos = null!;
 
+    /// <summary>The skin's sprites a tint colours (set by the template); empty means every sprite of the skin.</summary>
+    public readonly List<SpriteRenderer> m_tintedRenderers = new();
+
     /// <summary>The weapon object held, or last dropped.</summary>
     public WeaponEffect? CurWeapon;
 
@@ -265,10 +268,11 @@ public class EntityActor : Entity
         CurWeapon.Drop(!Direction);
     }
 
-    /// <summary>Paints every sprite of the skin with <paramref name="tint"/>.</summary>
+    /// <summary>Paints the skin's tinted sprites (all of them when the template names none) with <paramref name="tint"/>.</summary>
     public void TintSkin(Color tint)
     {
-        foreach (var r in m_skinRenderers)
+        var renderers = m_tintedRenderers.Count > 0 ? m_tintedRenderers : m_skinRenderers;
+        foreach (var r in renderers)
             r.Color = tint;
     }
 

@@ -12,8 +12,8 @@ using static Stairblade.Game.Battle.BaseBattleState;
 namespace Stairblade.Game.Autoplay;
 
 /// <summary>
-/// Plays the game through the input a player has: Space to throw and Enter on a menu's main button
-/// (PLAY, REVIVE), written into the input overlay for the next frame. It looks only at what is on
+/// Plays the game through the input a player has: Space to throw, and a click on a view's main button
+/// (PLAY, REVIVE, CONTINUE) through the UI event system, written into the input overlay for the next frame. It looks only at what is on
 /// screen — where the fighters and the stand pieces are, the swing's angle and direction, which view is
 /// up — and flies each throw forward (<see cref="ThrowSimulator"/>) to tap when the first volley will
 /// strike the enemy's head. A seeded share of throws (<see cref="MissRate"/>) is aimed to strike nothing.
@@ -21,11 +21,14 @@ namespace Stairblade.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayBot : Component
 {
-    /// <summary>The projectile must reach this far into the head for the bot to trust the shot.</summary>
-    public const float HEAD_MARGIN = 0.05f;
+    /// <summary>Degrees to either side that must give the same outcome during the first swing of an aim.</summary>
+    public const float WIDE_BAND = 0.5f;
 
-    /// <summary>Gap the flight must keep to the enemy's body and to the stairs on the way to the head.</summary>
-    public const float CLEAR_MARGIN = 0.04f;
+    /// <summary>Degrees to either side that must give the same outcome after the first swing.</summary>
+    public const float NARROW_BAND = 0.2f;
+
+    /// <summary>Gap a flight must keep to the body and the stairs on its way to the head, and a deliberate miss to the enemy.</summary>
+    public const float CLEAR_MARGIN = 0.01f;
 
     /// <summary>Frames a menu's main button is shown before the bot presses it (a player's reaction).</summary>
     public const int MENU_DELAY_FRAMES = 20;
@@ -93,10 +96,13 @@ public sealed class AutoplayBot : Component
         PressMenu();
     }
 
-    /// <summary>Presses Enter once a view's main button has been up for a moment (and never during a sponsor break, which has none).</summary>
+    /// <summary>
+    /// Clicks a view's main button once it has been up for a moment: a tap of the pointer at its centre,
+    /// which the event system delivers as a player's click (never during a sponsor break, which has none).
+    /// </summary>
     private void PressMenu()
     {
-        if (UIManager.Instance.CurrentMainButton() is null)
+        if (UIManager.Instance.CurrentMainButton() is not { } button)
         {
             m_menuFrames = 0;
             return;
@@ -105,7 +111,7 @@ public sealed class AutoplayBot : Component
         if (++m_menuFrames < MENU_DELAY_FRAMES)
             return;
         m_menuFrames = 0;
-        Host.Input.Overlay.PressKey(Key.Enter);
+        Host.Input.Overlay.TapPointer(UIManager.ScreenPointOf(button));
         MenuPresses++;
     }
 
@@ -154,16 +160,24 @@ public sealed class AutoplayBot : Component
 
         GatherShapes(battle, enemy);
         float angle = battle.shootAngle;
-        float next = NextAngle(battle, angle);
+
+        // A shot is trusted when the angles a little to either side do the same, so that a projectile
+        // sensed at the rim of a zone between two steps cannot tip the outcome. The wider band is asked
+        // for during the first full swing, the narrower one after it.
+        float band = m_aimFrames <= SwingFrames(battle) ? WIDE_BAND : NARROW_BAND;
         if (m_missThrow)
         {
-            if (IsClearMiss(player, config, model.Value, angle, battle) || m_aimFrames > GIVE_UP_FRAMES)
+            if (IsClearMiss(player, config, model.Value, angle, battle) && IsClearMiss(player, config, model.Value, angle - band, battle) &&
+                IsClearMiss(player, config, model.Value, angle + band, battle))
                 Tap(ThrowAim.Miss);
+            else if (m_aimFrames > GIVE_UP_FRAMES)
+                Tap(ThrowAim.Fallback);
             return;
         }
 
-        float now = HeadQuality(player, config, model.Value, angle, battle, out bool strikesEnemy);
-        if (now >= 0f && now >= HeadQuality(player, config, model.Value, next, battle, out _))
+        bool strikesEnemy = false;
+        if (IsHeadShot(player, config, model.Value, angle, battle, ref strikesEnemy) && IsHeadShot(player, config, model.Value, angle - band, battle, ref strikesEnemy) &&
+            IsHeadShot(player, config, model.Value, angle + band, battle, ref strikesEnemy))
         {
             Tap(ThrowAim.Head);
             return;
@@ -193,30 +207,31 @@ public sealed class AutoplayBot : Component
         m_aiming = false;
     }
 
-    /// <summary>The swing's angle one frame on, turning as the swing turns.</summary>
-    private float NextAngle(BattleManager battle, float angle) =>
-        angle + (battle.RotSpeed * battle.RotDir * Host.Time.DeltaTime * BattleManager.ROTATE_SPEED_SCALE);
+    /// <summary>Frames of one swing up to 60° and back at the current speed and frame time.</summary>
+    private int SwingFrames(BattleManager battle)
+    {
+        float perFrame = MathF.Abs(battle.RotSpeed * BattleManager.ROTATE_SPEED_SCALE * Host.Time.DeltaTime);
+        return perFrame > 0f ? (int)(2f * BattleManager.MAX_ANGLE / perFrame) + 2 : GIVE_UP_FRAMES;
+    }
 
     /// <summary>
-    /// How deep the surest projectile of the first volley thrown at <paramref name="angle"/> reaches into
-    /// the head with room to spare, or −1 when none does. <paramref name="strikesEnemy"/> tells whether
-    /// any of them strikes the enemy at all.
+    /// Whether a projectile of the first volley thrown at <paramref name="angle"/> strikes the head first,
+    /// clear of the enemy's body and of the stairs on its way; <paramref name="strikesEnemy"/> is set when
+    /// any strikes the enemy.
     /// </summary>
-    private float HeadQuality(EntityPlayer player, in WeaponBattleConfig config, in ProjectileModel model, float angle, BattleManager battle, out bool strikesEnemy)
+    private bool IsHeadShot(EntityPlayer player, in WeaponBattleConfig config, in ProjectileModel model, float angle, BattleManager battle, ref bool strikesEnemy)
     {
-        float best = -1f;
-        strikesEnemy = false;
+        bool head = false;
         for (int i = 0; i < config.BulletCount; i++)
         {
             var outcome = FlyOne(player, config, model, angle, i, battle);
             if (outcome.Hit is SimHit.Head or SimHit.Body)
                 strikesEnemy = true;
-            if (outcome.Hit == SimHit.Head && outcome.HeadDepth >= HEAD_MARGIN && outcome.EnemyClearance >= CLEAR_MARGIN &&
-                outcome.StairClearance >= CLEAR_MARGIN && outcome.HeadDepth > best)
-                best = outcome.HeadDepth;
+            if (outcome.Hit == SimHit.Head && outcome.EnemyClearance >= CLEAR_MARGIN && outcome.StairClearance >= CLEAR_MARGIN)
+                head = true;
         }
 
-        return best;
+        return head;
     }
 
     /// <summary>Whether every projectile of the first volley thrown at <paramref name="angle"/> ends on a stair, a board or out of sight, well clear of the enemy.</summary>

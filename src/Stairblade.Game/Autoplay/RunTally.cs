@@ -21,7 +21,7 @@ public sealed class RunTally : IDisposable
     private readonly OnEventCallBack m_onLevelChanged;
     private readonly Action m_onGameOver;
     private int m_lastGold;
-    private BattleState m_lastState = BattleState.Invalid;
+    private bool m_finishing;
     private bool m_attached;
 
     public RunTally()
@@ -106,8 +106,8 @@ public sealed class RunTally : IDisposable
     {
         if (!BattleEvents.TryReadBattleStateChanged(args, out var state))
             return;
-        var previous = m_lastState;
-        m_lastState = state;
+        // A change made inside a state's Enter is announced before that state's own, so the finish is
+        // remembered until the set-up of the next stage rather than expected right before it.
         if (state == BattleState.PlayerShoot)
         {
             Throws++;
@@ -116,9 +116,15 @@ public sealed class RunTally : IDisposable
         {
             Deaths++;
         }
-        else if (state == BattleState.Init && previous == BattleState.Finish)
+        else if (state == BattleState.Finish)
         {
-            // The finish walk has moved the profile to the next stage and saved it.
+            m_finishing = true;
+        }
+        else if (state == BattleState.Init && m_finishing)
+        {
+            // The finish walk has moved the profile to the next stage and saved it. (The boss's death is
+            // announced after the finish it led to, so the state before this Init need not be Finish.)
+            m_finishing = false;
             Stage = DataManager.Instance.CurStage;
             Cleared++;
             StageCleared?.Invoke();

@@ -20,6 +20,9 @@ internal sealed class ThrowSimulator
     /// <summary>The physics engine moves a body at most this far per step.</summary>
     private const float MAX_TRANSLATION = 2f;
 
+    /// <summary>Gaps beyond this are only bounded, not measured: every margin the bot asks for is far smaller.</summary>
+    private const float FAR = 0.5f;
+
     private readonly List<SimShape> m_shapes = new();
 
     public int ShapeCount => m_shapes.Count;
@@ -31,16 +34,13 @@ internal sealed class ThrowSimulator
     {
         ArgumentNullException.ThrowIfNull(collider);
         var m = collider.Transform.LocalToWorldMatrix;
-        var shape = new SimShape { Kind = kind, Bounciness = collider.Bounciness };
         switch (collider)
         {
             case CircleCollider2D circle:
             {
                 float sx = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
                 float sy = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
-                shape.IsCircle = true;
-                shape.Centre = Vector2.Transform(circle.Offset, m);
-                shape.Radius = circle.Radius * MathF.Max(sx, sy);
+                m_shapes.Add(SimShape.Circle(kind, Vector2.Transform(circle.Offset, m), circle.Radius * MathF.Max(sx, sy), collider.Bounciness));
                 break;
             }
 
@@ -48,18 +48,16 @@ internal sealed class ThrowSimulator
             {
                 var h = box.Size * 0.5f;
                 var o = box.Offset;
-                shape.P0 = Vector2.Transform(o + new Vector2(-h.X, -h.Y), m);
-                shape.P1 = Vector2.Transform(o + new Vector2(h.X, -h.Y), m);
-                shape.P2 = Vector2.Transform(o + new Vector2(h.X, h.Y), m);
-                shape.P3 = Vector2.Transform(o + new Vector2(-h.X, h.Y), m);
+                m_shapes.Add(SimShape.Quad(
+                    kind,
+                    Vector2.Transform(o + new Vector2(-h.X, -h.Y), m),
+                    Vector2.Transform(o + new Vector2(h.X, -h.Y), m),
+                    Vector2.Transform(o + new Vector2(h.X, h.Y), m),
+                    Vector2.Transform(o + new Vector2(-h.X, h.Y), m),
+                    collider.Bounciness));
                 break;
             }
-
-            default:
-                return;
         }
-
-        m_shapes.Add(shape);
     }
 
     /// <summary>
@@ -133,6 +131,24 @@ internal sealed class ThrowSimulator
         stopped = false;
         end = p;
         float len = move.Length();
+
+        // Shapes this step cannot come near are left out of its pieces (their gap stays a lower bound
+        // well above any margin).
+        ulong near = 0;
+        for (int i = 0; i < m_shapes.Count && i < 64; i++)
+        {
+            var s = m_shapes[i];
+            if (s.Kind is not (SimShapeKind.Stair or SimShapeKind.Board))
+                continue;
+            float gap = s.Distance(p, out _, FAR) - radius - len;
+            if (gap <= FAR)
+                near |= 1UL << i;
+            else if (gap < outcome.StairClearance)
+                outcome.StairClearance = gap;
+        }
+
+        if (near == 0 && m_shapes.Count <= 64)
+            return false;
         int pieces = Math.Max(1, (int)MathF.Ceiling(len / MathF.Max(radius * 0.5f, 0.01f)));
         for (int j = 1; j <= pieces; j++)
         {
@@ -140,7 +156,7 @@ internal sealed class ThrowSimulator
             for (int i = 0; i < m_shapes.Count; i++)
             {
                 var s = m_shapes[i];
-                if (s.Kind is not (SimShapeKind.Stair or SimShapeKind.Board))
+                if (i < 64 ? (near & (1UL << i)) == 0 : s.Kind is not (SimShapeKind.Stair or SimShapeKind.Board))
                     continue;
                 float gap = s.Distance(q, out var normal) - radius;
                 if (gap < outcome.StairClearance)
@@ -187,7 +203,7 @@ internal sealed class ThrowSimulator
             var s = m_shapes[i];
             if (s.Kind is not (SimShapeKind.Head or SimShapeKind.Body))
                 continue;
-            float gap = s.Distance(p, out _) - radius;
+            float gap = s.Distance(p, out _, FAR) - radius;
             if (s.Kind == SimShapeKind.Body && gap < outcome.EnemyClearance)
                 outcome.EnemyClearance = gap;
             if (gap > 0f)
@@ -244,6 +260,10 @@ internal struct SimOutcome
     public float StairClearance;
 
     public int Bounces;
+
+    /// <summary>Steps flown to the end: a stair stops the projectile within this step, a zone is sensed where it stands after it (and heard in the next).</summary>
     public int Steps;
+
+    /// <summary>Where the flight ended.</summary>
     public Vector2 End;
 }

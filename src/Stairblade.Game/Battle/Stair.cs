@@ -30,19 +30,6 @@ public sealed class Stair : Component
     /// <summary>The support column; its height is set when the piece is placed (set by the template).</summary>
     public SpriteRenderer m_bottom = null!;
 
-    /// <summary>
-    /// Optional floor slab running back from the foot at foot level (set by the template): placement
-    /// stretches it to reach the previous piece's top, so that the walk from there to this foot is on a
-    /// floor. Drawn and collided in the space of its parent, in which it runs towards −x from the foot.
-    /// </summary>
-    public SpriteRenderer? m_backFloor;
-
-    /// <summary>The collider of <see cref="m_backFloor"/>, on the same object.</summary>
-    public BoxCollider2D? m_backFloorCollider;
-
-    /// <summary>How far the back floor reaches past the previous piece's top point.</summary>
-    public const float BACK_FLOOR_OVERLAP = 0.45f;
-
     private readonly List<SpriteRenderer> m_allRenderers = new();
     private readonly List<int> m_allRendererDepth = new();
     private readonly List<Collider2D> m_allColliders = new();
@@ -131,30 +118,14 @@ public sealed class Stair : Component
         if (preStair is null)
         {
             m_bottom.Transform.LocalPosition = HIDDEN_BOTTOM_POS;
-            SetBackFloorLength(BACK_FLOOR_OVERLAP * 2f);
             return;
         }
-
-        SetBackFloorLength(MathF.Abs(DownPosition.X - preStair.UpPosition.X) + BACK_FLOOR_OVERLAP);
 
         var top = preStair.UpPosition;
         var foot = preStair.DownPosition;
         m_bottom.Transform.Position = UtilTools.RoundVector3(new Vector3(top.X, top.Y + 0.01f, top.Z), 2);
         float rise = top.Y - foot.Y;
         m_bottom.DrawSize = UtilTools.RoundVector2(new Vector2(m_bottom.DrawSize.X, rise + 0.02f), 2);
-    }
-
-    private void SetBackFloorLength(float length)
-    {
-        length = MathF.Round(length, 2);
-        if (m_backFloor is not null)
-            m_backFloor.DrawSize = new Vector2(length, m_backFloor.DrawSize.Y);
-        if (m_backFloorCollider is not null)
-        {
-            float thickness = m_backFloorCollider.Size.Y;
-            m_backFloorCollider.Size = new Vector2(length, thickness);
-            m_backFloorCollider.Offset = new Vector2(-length * 0.5f, -thickness * 0.5f);
-        }
     }
 
     /// <summary>Places the piece with each coordinate rounded to 2 decimals.</summary>

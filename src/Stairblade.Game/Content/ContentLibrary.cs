@@ -14,11 +14,8 @@ public static class ContentLibrary
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        SkyArt.Register(registry);
-        CloudArt.Register(registry);
         ArtLibrary.Register(registry);
         BattleContent.Register(registry);
-        HeroArt.Register(registry);
         SoundArt.Register(registry);
         Views.ViewsContent.Register(registry);
     }

@@ -118,7 +118,11 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>
     /// <paramref name="exclude"/> (a slot won already in this showing, or −1) is never drawn. Logs an error
     /// when the list does not hold four rewards; only slots the list has are drawn.
     /// </summary>
-    public int GetRewardFromCurChanllenge(IReadOnlyList<RewardConfig> rewardList, int exclude = -1)
+    public int GetRewardFromCurChanllenge(IReadOnlyList<RewardConfig> rewardList, int exclude = -1) =>
+        GetRewardFromChallenge(CurChallengeCfg, rewardList, exclude);
+
+    /// <summary>The winning slot drawn by the slot weights of <paramref name="challenge"/> (see <see cref="GetRewardFromCurChanllenge"/>).</summary>
+    public static int GetRewardFromChallenge(ChallengeConfig challenge, IReadOnlyList<RewardConfig> rewardList, int exclude = -1)
     {
         ArgumentNullException.ThrowIfNull(rewardList);
         if (rewardList.Count != MAX_GROUP)
@@ -126,7 +130,7 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>
         int count = rewardList.Count;
         if (count == 0)
             return 0;
-        var slotWeights = CurChallengeCfg.Weight;
+        var slotWeights = challenge.Weight;
         var weights = new int[count];
         int sum = 0;
         for (int i = 0; i < count; i++)

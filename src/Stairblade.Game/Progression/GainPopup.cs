@@ -10,7 +10,8 @@ namespace Stairblade.Game.Progression;
 /// Gets the gain pop-up ("UI/GainEffectUI") ready for a gain, then runs the gain's raise: at once when the
 /// pop-up is loaded already, else once its load completes (opened hidden: the pop-up shows itself when it
 /// hears the gain). Gains asked for while it loads wait together for that one load, so none is lost; the
-/// pop-up shows them one after another. Without the pop-up's template (tools, bare tests) the raise runs at once.
+/// pop-up shows them one after another; gains whose load was cancelled (every view closed meanwhile)
+/// are dropped rather than shown late. Without the pop-up's template (tools, bare tests) the raise runs at once.
 /// </summary>
 public sealed class GainPopup : Singleton<GainPopup>
 {
@@ -42,11 +43,14 @@ public sealed class GainPopup : Singleton<GainPopup>
             return;
         }
 
-        m_waiting.Add(raise);
-
-        // A load cancelled meanwhile (every view closed) is started again; the waiting gains go with it.
+        // A load cancelled meanwhile (every view closed) took its gains with it: they are not shown late.
         if (!ui.IsLoading(path))
+        {
+            m_waiting.Clear();
             ui.Open(path, false, m_onLoaded, null);
+        }
+
+        m_waiting.Add(raise);
     }
 
     private void OnLoaded(GameObject view)

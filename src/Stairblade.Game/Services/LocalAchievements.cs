@@ -108,7 +108,7 @@ public sealed class LocalAchievements
     {
         if (!State.TryGetValue(id, out var now))
             return false;
-        double value = Math.Round(Math.Clamp(percent, 0, 100), 4);
+        double value = Math.Clamp(percent, 0, 100);
         if (value <= now.percentCompleted)
             return true;
         bool completes = value >= 100 && !now.completed;

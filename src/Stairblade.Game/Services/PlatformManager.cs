@@ -203,18 +203,25 @@ public sealed class PlatformManager : SingletonEntity<PlatformManager>
         return isAuthenticated ? Service.SubmitRun(run) : (0, 0);
     }
 
-    /// <summary>Opens the leaderboard screen.</summary>
+    /// <summary>Opens the leaderboard screen (the wrapper, and with it the sign-in, starts now if it has not yet).</summary>
     public static void ShowLeaderboardUI()
     {
-        if (isAuthenticated)
+        if (SignedInOnDemand())
             UIManager.Instance.Open(PATH_LEADERBOARD_VIEW);
     }
 
-    /// <summary>Opens the achievements screen.</summary>
+    /// <summary>Opens the achievements screen (the wrapper starts now if it has not yet).</summary>
     public static void ShowAchievements()
     {
-        if (isAuthenticated)
+        if (SignedInOnDemand())
             UIManager.Instance.Open(PATH_ACHIEVEMENT_VIEW);
+    }
+
+    private static bool SignedInOnDemand()
+    {
+        if (!isAuthenticated && !applicationIsQuitting)
+            _ = Instance;
+        return isAuthenticated;
     }
 
     public static void ReportProgress(string achievementId, double progress, Action<bool>? callback)

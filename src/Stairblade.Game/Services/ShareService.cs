@@ -16,11 +16,12 @@ public sealed class ShareService : Singleton<ShareService>
     public const string SCREENSHOT_FILE = "screenshot.png";
     public const string SCREENSHOT_FOLDER = "screenshots";
 
-    public const string TEXT_COPIED = "Share text copied to the clipboard";
-    public const string NO_CLIPBOARD = "No clipboard here: the text was not copied";
-    public const string SCREENSHOT_FAILED = "The screenshot could not be saved";
+    public const string TEXT_COPIED = "Share text copied";
+    public const string NO_CLIPBOARD = "No clipboard: text not copied";
+    public const string SCREENSHOT_FAILED = "Screenshot could not be saved";
+    public const string SAVED = "Saved ";
     public const string LINK_COPIED = "Link copied to the clipboard";
-    public const string LINK_NO_CLIPBOARD = "No clipboard here: the link was not copied";
+    public const string LINK_NO_CLIPBOARD = "No clipboard: the link was not copied";
 
     /// <summary>The wall clock that names the kept screenshots.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -73,7 +74,7 @@ public sealed class ShareService : Singleton<ShareService>
     {
         string? saved = kept is null ? null : CopyToLatest(kept);
         bool copied = GameHost.Current.Platform.SetClipboardText(text);
-        string first = saved is null ? SCREENSHOT_FAILED : "Screenshot saved as " + SCREENSHOT_FOLDER + "/" + Path.GetFileName(saved);
+        string first = saved is null ? SCREENSHOT_FAILED : SAVED + SCREENSHOT_FOLDER + "/" + Path.GetFileName(saved);
         string message = first + "\n" + (copied ? TEXT_COPIED : NO_CLIPBOARD);
         if (saved is null)
             LogManager.Instance.LogWarning("Share: the screenshot could not be saved");

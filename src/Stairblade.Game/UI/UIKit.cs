@@ -88,6 +88,9 @@ public static class UIKit
         var button = UIFactory.CreateButton(root.Transform, "Face", Vector2.Zero, size, faceColour, label, fontSize, cornerRadius: corner);
         button.Colors = UIStyle.BUTTON_TINTS;
         var face = button.GetComponent<Image>()!;
+
+        // The button took its tint when it was enabled, before it had these colours.
+        face.TintColor = UIStyle.BUTTON_TINTS.Normal;
         face.OutlineColor = edge;
         face.OutlineWidth = UIStyle.OUTLINE;
 

@@ -220,4 +220,26 @@ public sealed class BodySyncTests
         PhysicsKit.Steps(host, 3);
         Assert.Equal(0, host.Physics.BodyCount);
     }
+
+    [Fact]
+    public void With_the_step_switched_off_fixed_callbacks_run_but_bodies_stand_and_the_world_alone_can_be_stepped()
+    {
+        var host = PhysicsKit.Host();
+        var ball = PhysicsKit.Box(host, new Vector2(0f, 5f), size: 0.4f, name: "ball");
+        host.Tick(0.02f);
+        float y = ball.Y();
+        long steps = host.Time.FixedStepCount;
+
+        host.Physics.StepEnabled = false;
+        PhysicsKit.Steps(host, 10);
+        Assert.Equal(y, ball.Y());
+        Assert.Equal(steps + 10, host.Time.FixedStepCount);
+
+        // The bare world step moves the body in the world only; the transform follows at the next engine step.
+        host.Physics.StepWorldOnly(0.02f);
+        Assert.Equal(y, ball.Transform.Position.Y);
+        host.Physics.StepEnabled = true;
+        host.Tick(0.02f);
+        Assert.True(ball.Y() < y, $"fell again, y = {ball.Y()}");
+    }
 }

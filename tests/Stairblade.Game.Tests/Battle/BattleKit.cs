@@ -148,6 +148,37 @@ internal sealed class BattleKit : IDisposable
         return [.. Battle.CreateBullets(owner, config, angle)];
     }
 
+    /// <summary>The aim angle (from the side the player faces) that points the weapon root at <paramref name="target"/>.</summary>
+    public float AimAngleAt(Vector2 target)
+    {
+        float world = AngleTo(Xy(Player.m_weaponRoot.Position), target);
+        return Player.Direction ? world : 180f - world;
+    }
+
+    /// <summary>
+    /// Waits in the aim until the swing points at <paramref name="target"/> (within the swing's step of a
+    /// frame), then taps, as a player would: the throw leaves at that angle.
+    /// </summary>
+    public void AimAndThrow(Vector2 target, float maxSeconds = 8f)
+    {
+        RunUntilState(BattleState.PlayerAim);
+        AimAndThrowAt(AimAngleAt(target), maxSeconds);
+    }
+
+    /// <summary>Waits in the aim until the swing is at <paramref name="aim"/> degrees, then taps.</summary>
+    public void AimAndThrowAt(float aim, float maxSeconds = 8f)
+    {
+        RunUntilState(BattleState.PlayerAim);
+        RunUntil(() => MathF.Abs(Battle.AngleDelta - aim) < 0.9f, maxSeconds, "aim at " + aim);
+        PressSpace();
+    }
+
+    /// <summary>A throw at the top of the swing, over the enemy's head.</summary>
+    public void ThrowOver() => AimAndThrowAt(58f);
+
+    /// <summary>Gives the player's weapon record these changes for the throws to come.</summary>
+    public void SetPlayerWeapon(Func<WeaponBattleConfig, WeaponBattleConfig> change) => Player.WeaponBattle = change(Player.WeaponBattle);
+
     /// <summary>The shipped battle record of a weapon.</summary>
     public static WeaponBattleConfig Weapon(int id) => ConfigDataManager.Instance.GetConfigData<WeaponBattleConfig>(id);
 

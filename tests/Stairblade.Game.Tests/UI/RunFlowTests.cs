@@ -4,6 +4,7 @@ using Stairblade.Game.Profile;
 using Stairblade.Game.Services;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
+using Stairblade.Game.UI.Widgets;
 using static Stairblade.Game.Battle.BaseBattleState;
 
 namespace Stairblade.Game.Tests.UI;
@@ -67,6 +68,18 @@ public sealed class RunFlowTests : IDisposable
         _game.FellPlayer();
         _game.RunUntil(() => Views.IsShow(ClientConfig.PathOverView), what: "game over");
         Assert.Null(Views.FindUI(ClientConfig.PathViewRevive));
+
+        // Share takes a picture (none headless: the toast says so) and puts the share text on the clipboard; ranking opens the leaderboards over the card.
+        var over = Views.FindUI<ViewOver>(ClientConfig.PathOverView)!;
+        var toast = () => _game.Host.Scene.FindObjectOfType<UICtrlToast>()!;
+        _game.Click(over.m_shareButton);
+        Assert.StartsWith(ShareService.SCREENSHOT_FAILED, toast().Message, StringComparison.Ordinal);
+        Assert.Equal(ShareTexts.OVER, _game.Host.Platform.GetClipboardText());
+        _game.Click(over.m_rankButton);
+        _game.Frames(2);
+        Assert.True(Views.IsShow(ViewLeaderboard.PATH));
+        _game.PressKey(Key.Escape);
+        Assert.True(over.IsShow);
 
         _game.PressKey(Key.Enter);
         _game.RunUntil(() => Views.IsShow(ClientConfig.PathViewLaunch), what: "launch view");

@@ -19,7 +19,9 @@ public sealed class ViewGalleryTests : IDisposable
 
         _game.RunUntil(() => gallery.IsFinished, 120f, "the gallery's end");
 
-        string[] names = ["LaunchView", "MainView", "PausePanel", "BossView", "ReviveView", "SponsorBreak", "OverView"];
+        string[] run = ["LaunchView", "MainView", "PausePanel", "BossView", "ReviveView", "SponsorBreak", "OverView"];
+        string[] names = ViewGalleryShots.All().Select(s => s.Name).ToArray();
+        Assert.Equal(run, names.Take(run.Length));
         var asked = ((HeadlessPlatformServices)_game.Host.Platform).ScreenshotRequests;
         Assert.Equal(names.Select(n => Path.Combine(folder, n + ".png")), asked);
 

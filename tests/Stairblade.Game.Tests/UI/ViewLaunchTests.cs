@@ -1,11 +1,9 @@
 using Stairblade.Engine.Input;
-using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
-using Stairblade.Game.UI.Widgets;
 using Utility;
 
 namespace Stairblade.Game.Tests.UI;
@@ -56,6 +54,19 @@ public sealed class ViewLaunchTests : IDisposable
         Assert.True(_game.Host.Tweens.IsTweening(view.m_startText.Transform));
     }
 
+    [Theory]
+    [InlineData("below the price of a random gold skin", 799, false)]
+    [InlineData("that price, with gold skins still locked", 800, true)]
+    public void The_skin_button_pulses_when_the_gold_buys_a_random_gold_skin_that_is_still_locked(string guard, int gold, bool pulses)
+    {
+        _ = guard;
+        Assert.True(DataManager.Instance.PlayerSkinStatusManager.HasNeedToUnlockSkinGold());
+        DataManager.Instance.CurGold = gold;
+        var view = Open();
+
+        Assert.Equal(pulses, _game.Host.Tweens.IsTweening(view.m_skinButton.Transform));
+    }
+
     [Fact]
     public void The_start_prompt_pulses_up_to_one_point_three_and_back()
     {
@@ -68,35 +79,6 @@ public sealed class ViewLaunchTests : IDisposable
         }
 
         Assert.InRange(largest, 1.28f, 1.3f);
-    }
-
-    [Theory]
-    [InlineData("shop", ViewLaunch.SOON_SHOP)]
-    [InlineData("skins", ViewLaunch.SOON_SKINS)]
-    [InlineData("challenges", ViewLaunch.SOON_CHALLENGES)]
-    [InlineData("ranking", ViewLaunch.SOON_RANK)]
-    [InlineData("settings", ViewLaunch.SOON_SETTINGS)]
-    public void A_menu_whose_screen_is_not_in_the_game_yet_says_so_in_a_toast_and_the_launch_view_stays(string menu, string message)
-    {
-        var view = Open();
-        Button button = menu switch
-        {
-            "shop" => view.m_weaponButton,
-            "skins" => view.m_skinButton,
-            "challenges" => view.m_challengeButton,
-            "ranking" => view.m_rankButton,
-            _ => view.m_settingButton,
-        };
-
-        _game.Click(button);
-
-        var toast = _game.Host.Scene.FindObjectOfType<UICtrlToast>()!;
-        Assert.True(toast.IsShowing);
-        Assert.Equal(message, toast.Message);
-        Assert.True(view.IsShow);
-        _game.Seconds(UICtrlToast.Lifetime + 0.1f);
-        Assert.False(toast.IsShowing);
-        Assert.Equal(0, _game.Host.ExceptionCount);
     }
 
     [Theory]

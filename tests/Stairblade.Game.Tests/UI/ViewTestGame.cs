@@ -1,5 +1,6 @@
 using Stairblade.Engine;
 using Stairblade.Engine.Input;
+using Stairblade.Engine.Platform;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Content;
@@ -19,9 +20,9 @@ internal sealed class ViewTestGame : IDisposable
 
     private readonly GameTestHost _game;
 
-    public ViewTestGame(int seed = 7)
+    public ViewTestGame(int seed = 7, IPlatformServices? platform = null)
     {
-        _game = new GameTestHost(withHub: false, options: new EngineHostOptions { Seed = seed, Input = Input });
+        _game = new GameTestHost(withHub: false, options: new EngineHostOptions { Seed = seed, Input = Input, Platform = platform });
         ContentLibrary.Register(Host.Resources);
         GameBootstrap.Start(Host);
         Host.Tick(Frame);

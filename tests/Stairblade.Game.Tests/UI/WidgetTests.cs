@@ -249,6 +249,35 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_kit_button_rests_a_shade_dark_lights_under_the_pointer_darkens_and_shrinks_held_and_greys_out_disabled()
+    {
+        var parts = UIKit.Button(_canvas.Transform, "Go", "GO", new Vector2(0, -300), new Vector2(200, 80));
+        var face = parts.Face;
+        var at = UIManager.ScreenPointOf(parts.Button);
+        Frames(10);
+        var resting = face.TintColor;
+
+        _input.MovePointer(at);
+        Frames(10);
+        var lit = face.TintColor;
+        _input.Press(at);
+        Frames(10);
+        var held = face.TintColor;
+        float heldScale = parts.Button.Transform.LocalScale.X;
+        _input.Release();
+        Frames(10);
+        parts.Button.Interactable = false;
+        Frames(10);
+        var disabled = face.TintColor;
+
+        Assert.True(lit.R > resting.R);
+        Assert.True(held.R < resting.R);
+        Assert.True(heldScale < 1f);
+        Assert.True(disabled.A < 1f);
+        Assert.NotNull(parts.Button.GetComponent<ButtonSound>());
+    }
+
+    [Fact]
     public void Letter_spacing_holds_while_its_object_is_active()
     {
         var text = UIFactory.CreateText(_canvas.Transform, "Title", "ABC", Vector2.Zero, new Vector2(300, 60), 40, Color.White);

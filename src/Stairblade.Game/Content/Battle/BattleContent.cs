@@ -12,7 +12,6 @@ public static class BattleContent
         FighterTemplates.Register(registry);
         WeaponTemplates.Register(registry);
         EffectTemplates.Register(registry);
-        BackgroundArt.Register(registry);
         BattleSceneTemplate.Register(registry);
     }
 }

@@ -3,6 +3,7 @@ using Stairblade.Engine;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
 using Stairblade.Game.Battle;
+using Stairblade.Game.Content.Art;
 using Stairblade.Game.Effects;
 
 namespace Stairblade.Game.Content.Battle;
@@ -18,6 +19,8 @@ public static class BattleSceneTemplate
     public const float CAMERA_SIZE = 5.7f;
 
     public const int FLASH_SORT_ORDER = 2000;
+    public const int BACKGROUND_SORT_ORDER = -1000;
+    public const int CLOUD_SORT_ORDER = -900;
 
     /// <summary>Soft tints of the scene light: noon, warm afternoon, cool morning, dusk rose, pale green.</summary>
     private static readonly Color[] AMBIENT_COLORS =
@@ -40,7 +43,6 @@ public static class BattleSceneTemplate
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterFactory("Sprite/WhiteFlash", WhiteSprite);
         registry.RegisterTemplate(BattleScene.PATH, Build);
     }
 
@@ -60,26 +62,28 @@ public static class BattleSceneTemplate
         var background = scene.CreateGameObject("Background", rig.Transform);
         background.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
         parts.m_backgroundRenderer = background.AddComponent<SpriteRenderer>();
-        parts.m_backgroundRenderer.SortingOrder = SkyArt.SORT_ORDER;
+        parts.m_backgroundRenderer.SortingOrder = BACKGROUND_SORT_ORDER;
         parts.m_backgroundRenderer.IgnoreAmbient = true;
         parts.m_backgroundRenderer.DrawMode = SpriteDrawMode.Sliced;
 
-        var cloudTemplate = resources.Load<Template>("Effect/Cloud");
-        if (cloudTemplate is not null)
+        for (int i = 0; i < CLOUDS.Length; i++)
         {
-            foreach (var (x, y, scale, speed) in CLOUDS)
-            {
-                var cloud = scene.Instantiate(cloudTemplate, rig.Transform);
-                cloud.Transform.LocalPosition = new Vector3(x, y, 15f);
-                cloud.Transform.LocalScale = new Vector3(scale, scale, 1f);
-                cloud.GetComponent<CloudDrift>()!.Speed = speed;
-            }
+            var (x, y, scale, speed) = CLOUDS[i];
+            var cloud = scene.CreateGameObject("Cloud", rig.Transform);
+            cloud.Transform.LocalPosition = new Vector3(x, y, 15f);
+            cloud.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            var sr = cloud.AddComponent<SpriteRenderer>();
+            sr.Sprite = EffectArt.Clouds[i % EffectArt.Clouds.Count];
+            sr.SortingOrder = CLOUD_SORT_ORDER;
+            sr.Color = new Color(1f, 1f, 1f, 0.85f);
+            sr.IgnoreAmbient = true;
+            cloud.AddComponent<CloudDrift>().Speed = speed;
         }
 
         var flash = scene.CreateGameObject("FullScreenWhite", rig.Transform);
         flash.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         var flashRenderer = flash.AddComponent<SpriteRenderer>();
-        flashRenderer.Sprite = resources.Load<Sprite>("Sprite/WhiteFlash");
+        flashRenderer.Sprite = EffectArt.WhiteScreen;
         flashRenderer.DrawMode = SpriteDrawMode.Sliced;
         flashRenderer.DrawSize = new Vector2(8f, 14f);
         flashRenderer.SortingOrder = FLASH_SORT_ORDER;
@@ -91,11 +95,5 @@ public static class BattleSceneTemplate
         parts.m_playerRoot = scene.CreateGameObject("PlayerRoot", root.Transform).Transform;
         parts.m_stairRoot = scene.CreateGameObject("StairRoot", root.Transform).Transform;
         parts.m_ambimentColors.AddRange(AMBIENT_COLORS);
-    }
-
-    private static Sprite WhiteSprite()
-    {
-        var picture = new PictureBuilder(8f, 8f).Rect(0f, 0f, 8f, 8f, Color.White).Build();
-        return new Sprite("WhiteFlash", picture, new Vector2(8f, 8f));
     }
 }

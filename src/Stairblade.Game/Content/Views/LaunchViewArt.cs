@@ -41,13 +41,14 @@ public static class LaunchViewArt
         shade.RectTransform.SizeDelta = new Vector2(0f, 640f);
         shade.RaycastTarget = false;
 
-        // Top bar: stage on the left; gold and settings on the right.
+        // Top bar: stage and achievements on the left; gold and settings on the right.
         var stageChip = UIKit.Ribbon(t, "StageChip", new Vector2(24, -24), new Vector2(240, 64), new Vector2(0f, 1f));
         var stage = UIKit.Label(stageChip.Transform, "Stage", ProcStageText(1), Vector2.Zero, new Vector2(216, 50), UIStyle.BODY);
         var goldChip = UIKit.Ribbon(t, "GoldChip", new Vector2(-124, -24), new Vector2(230, 64), new Vector2(1f, 1f));
         UIKit.Icon(goldChip.Transform, "Coin", resources.Load<Sprite>(UIIconArt.COIN), new Vector2(-80, 0), new Vector2(48, 48));
         var gold = UIKit.Label(goldChip.Transform, "Gold", "0", new Vector2(24, 0), new Vector2(150, 50), UIStyle.BODY, UIStyle.GOLD, TextAnchor.MiddleLeft);
         var settings = UIKit.IconButton(t, "SettingsButton", resources.Load<Sprite>(UIIconArt.SETTINGS), string.Empty, new Vector2(-24, -20), 76f, ButtonKind.Neutral, new Vector2(1f, 1f));
+        var achievements = UIKit.IconButton(t, "AchievementButton", resources.Load<Sprite>(ServiceIconArt.MEDAL), string.Empty, new Vector2(278, -20), 76f, ButtonKind.Neutral, new Vector2(0f, 1f));
 
         var title = UIKit.Label(t, "Title", "STAIRBLADE", new Vector2(0, -150), new Vector2(690, 140), UIStyle.DISPLAY, UIStyle.GOLD, anchor: top);
         title.OutlineWidth = 7f;
@@ -77,6 +78,8 @@ public static class LaunchViewArt
         view.m_challengeButton = challenges.Button;
         view.m_rankButton = rank.Button;
         view.m_settingButton = settings.Button;
+        view.m_achievementButton = achievements.Button;
+        ChallengePanelArt.Attach(root, view);
     }
 
     private static string ProcStageText(int stage) => "STAGE: " + stage;

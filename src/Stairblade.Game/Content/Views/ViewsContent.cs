@@ -9,14 +9,24 @@ public static class ViewsContent
     {
         ArgumentNullException.ThrowIfNull(registry);
         UIIconArt.Register(registry);
+        ProgressionArt.Register(registry);
         ToastArt.Register(registry);
         SponsorBreakArt.Register(registry);
         LaunchViewArt.Register(registry);
+        ShopViewArt.Register(registry);
+        SkinViewArt.Register(registry);
+        SupplementViewArt.Register(registry);
         PausePanelArt.Register(registry);
         ReviveViewArt.Register(registry);
         HudWidgetArt.Register(registry);
         MainViewArt.Register(registry);
         BossViewArt.Register(registry);
         OverViewArt.Register(registry);
+        ServiceIconArt.Register(registry);
+        MessageBoxArt.Register(registry);
+        NameInputArt.Register(registry);
+        SettingViewArt.Register(registry);
+        LeaderboardViewArt.Register(registry);
+        AchievementViewArt.Register(registry);
     }
 }

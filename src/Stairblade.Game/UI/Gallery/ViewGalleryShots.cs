@@ -11,7 +11,8 @@ namespace Stairblade.Game.UI.Gallery;
 /// The views the gallery shows, each in its typical state over the live battle, in the order a run
 /// meets them: the launch view; the HUD mid-battle with a combo and a floating score; the pause panel;
 /// the boss's warning; the revive offer; the sponsor break half way; the game over with a new best
-/// score. The battle is driven the way it goes in play: its own states do the work, and a fall or a
+/// score; the leaderboards from it with that run highlighted; back home, the settings with the unlock
+/// question and the name card; the achievements panel; the notice of a crash report. The battle is driven the way it goes in play: its own states do the work, and a fall or a
 /// kill is only asked for while the hero aims.
 /// </summary>
 public sealed class ViewGalleryShots
@@ -50,7 +51,53 @@ public sealed class ViewGalleryShots
                 static () => Views.FindUI<ViewRevive>(ClientConfig.PathViewRevive)?.WatchRewardVideo(),
                 IsReady: static () => Views.FindUI<ViewSponsorBreak>(SponsorBreak.PATH_VIEW) is { Elapsed: >= SponsorBreak.DURATION * 0.5f }),
             new("OverView", static () => { }, IsReady: s.GameOver, MinFrames: 1, MaxFrames: 1800),
+            new(
+                "LeaderboardView",
+                static () => Views.FindUI<ViewOver>(ClientConfig.PathOverView)?.OnRankBoard(),
+                IsReady: static () => Views.IsShow(ViewLeaderboard.PATH),
+                Cleanup: static () => Views.FindUI<ViewLeaderboard>(ViewLeaderboard.PATH)?.OnClickBack()),
+            new("SettingView", static () => RunFlow.BackHome(), IsReady: s.SettingsOpen, MinFrames: 1, MaxFrames: 900),
+            new(
+                "UnlockConfirm",
+                static () => Views.FindUI<ViewSetting>(ClientConfig.PathViewSetting)?.OnClickUnlockButton(),
+                IsReady: static () => Views.IsShow(UIMessageBox.PATH),
+                Cleanup: static () => Views.FindUI<UIMessageBox>(UIMessageBox.PATH)?.OnCancel()),
+            new(
+                "NameInput",
+                static () => Views.Open(UINameInput.PATH),
+                IsReady: static () => Views.IsShow(UINameInput.PATH),
+                Cleanup: static () => Views.FindUI<UINameInput>(UINameInput.PATH)?.OnCancel()),
+            new("AchievementView", static () => Views.FindUI<ViewSetting>(ClientConfig.PathViewSetting)?.OnClickBack(), IsReady: s.AchievementsOpen, MinFrames: 1, MaxFrames: 900),
+            new(
+                "CrashNotice",
+                static () => UIMessageBox.Tell(CrashNotice.TITLE, CrashNotice.Message([Path.Combine(CrashReportAdapter.Folder ?? "crashes", "20250601-183005-250.txt")]), "OK"),
+                IsReady: static () => Views.IsShow(UIMessageBox.PATH)),
+            .. ProgressionGalleryShots.All(),
         ];
+    }
+
+    private static bool LaunchReady => Views.IsShow(ClientConfig.PathViewLaunch) && Battle.CurPlayer is not null;
+
+    /// <summary>Back home after the game over: once the launch view is up, its settings button; the picture once the view shows.</summary>
+    private bool SettingsOpen() => OpenFromLaunch(static launch => launch.OnClickSettingButtong(), ClientConfig.PathViewSetting);
+
+    /// <summary>Back from the settings: once the launch view is up, its achievements button; the picture once the panel shows.</summary>
+    private bool AchievementsOpen() => OpenFromLaunch(static launch => launch.OnClickAchievementButton(), ViewAchievements.PATH);
+
+    private bool OpenFromLaunch(Action<ViewLaunch> open, string path)
+    {
+        if (!Views.IsShow(path))
+        {
+            if (LaunchReady && Views.FindUI<ViewLaunch>(ClientConfig.PathViewLaunch) is { } launch)
+            {
+                open(launch);
+                m_frames = 0;
+            }
+
+            return false;
+        }
+
+        return ++m_frames >= 30;
     }
 
     private static bool Aiming => Battle.GetCurState() == BattleState.PlayerAim && Views.IsShow(ClientConfig.PathViewMain);

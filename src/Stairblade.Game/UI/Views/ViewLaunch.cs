@@ -4,6 +4,8 @@ using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Services;
+using Stairblade.Game.Progression;
 using Stairblade.Game.UI.Widgets;
 using Utility;
 
@@ -12,14 +14,14 @@ namespace Stairblade.Game.UI.Views;
 /// <summary>
 /// The launch view ("View/LaunchView"), the home screen over the freshly built stage: the game's name,
 /// stage, best score and gold, the start button with its pulsing prompt, and the ways into the shop,
-/// skins, challenges, leaderboard and settings. A menu whose screen is not in the game yet answers with
-/// a friendly "coming soon" toast. Enter or Space starts.
+/// skins, challenges, leaderboard and settings. The challenge panel and its prize wheel are panels of
+/// this view; the panel opens by itself while a passed challenge waits for its wheel. A menu whose screen
+/// is not in the game yet answers with a friendly "coming soon" toast. Enter or Space starts.
 /// </summary>
 public sealed class ViewLaunch : UIBase
 {
     public const string SOON_SHOP = "The weapon shop is coming soon!";
     public const string SOON_SKINS = "New outfits are coming soon!";
-    public const string SOON_CHALLENGES = "Boss challenges are coming soon!";
     public const string SOON_RANK = "Leaderboards are coming soon!";
     public const string SOON_SETTINGS = "Settings are coming soon!";
 
@@ -36,12 +38,21 @@ public sealed class ViewLaunch : UIBase
     public Button m_challengeButton = null!;
     public Button m_rankButton = null!;
     public Button m_settingButton = null!;
+    public Button m_achievementButton = null!;
+
+    /// <summary>The challenge panel and the prize wheel, panels of this view.</summary>
+    public ViewChallenge m_challenge = null!;
+
+    public ViewRandomReward m_randomReward = null!;
 
     private readonly ProcStage _procLevel = new();
     private readonly ProcScoreBest _procScoreeBest = new();
     private readonly ProcGold _procGold = new();
 
-    public override Button? MainButton => m_startButton;
+    /// <summary>Start, or, while a panel is open, the panel's own way on.</summary>
+    public override Button? MainButton => m_randomReward.IsShow
+        ? (m_randomReward.m_okButton.IsActiveAndEnabled ? m_randomReward.m_okButton : m_randomReward.m_noThanksButton)
+        : m_challenge.IsShow ? m_challenge.m_rewardButton : m_startButton;
 
     public override void PreInit()
     {
@@ -52,6 +63,7 @@ public sealed class ViewLaunch : UIBase
         m_challengeButton.OnClick.AddListener(OnClickChallengeButton);
         m_rankButton.OnClick.AddListener(OnRankBoard);
         m_settingButton.OnClick.AddListener(OnClickSettingButtong);
+        m_achievementButton.OnClick.AddListener(OnClickAchievementButton);
     }
 
     public override void Open(string path)
@@ -79,10 +91,32 @@ public sealed class ViewLaunch : UIBase
         Host.Tweens.Kill(m_weaponButton.Transform);
         var misc = ConfigDataManager.Instance.GetConfigData<MiscConfig>(1);
         int gold = DataManager.Instance.CurGold;
-        if (gold >= Entry(misc.SkinSpend, 5) && HasNeedToUnlockSkinGold())
+        if (gold >= Entry(misc.SkinSpend, 5) && DataManager.Instance.PlayerSkinStatusManager.HasNeedToUnlockSkinGold())
             Pulse(m_skinButton);
         if (gold >= Entry(misc.WeaponSpend, 1) || gold >= Entry(misc.WeaponSpend, 3))
             Pulse(m_weaponButton);
+
+        // A challenge passed waits for its prize wheel.
+        if (!m_randomReward.IsShow && ChallengeManager.Instance.IsAllChallengePass())
+            m_challenge.Show();
+    }
+
+    /// <summary>Esc closes the prize wheel (once it has stopped) or the challenge panel.</summary>
+    public override bool OnEscape()
+    {
+        if (m_randomReward.IsShow)
+        {
+            m_randomReward.OnClickNoThanksButton();
+            return true;
+        }
+
+        if (m_challenge.IsShow)
+        {
+            m_challenge.Hide();
+            return true;
+        }
+
+        return false;
     }
 
     public override void Hide()
@@ -126,16 +160,26 @@ public sealed class ViewLaunch : UIBase
 
     public void OnClickSettingButtong() => Enter(ClientConfig.PathViewSetting, SOON_SETTINGS);
 
-    public void OnClickChallengeButton() => UIManager.Instance.ShowToast(SOON_CHALLENGES);
+    public void OnClickChallengeButton() => m_challenge.Show();
+
+    /// <summary>Opens the prize wheel of the current challenge.</summary>
+    public void ShowRandomRewardView() => m_randomReward.Show();
+
+    /// <summary>After the wheel: the next challenge's panel when it is passed already.</summary>
+    public void OnRewardWheelClosed()
+    {
+        if (ChallengeManager.Instance.IsAllChallengePass())
+            m_challenge.Show();
+    }
 
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewLaunch OnRankBoard");
-        UIManager.Instance.ShowToast(SOON_RANK);
+        RunFlow.ShowLeaderboard();
     }
 
-    /// <summary>A skin that is unlocked with gold is still locked; the skin collection answers once it is in the game.</summary>
-    private static bool HasNeedToUnlockSkinGold() => false;
+    /// <summary>The achievements panel, over this view.</summary>
+    public void OnClickAchievementButton() => PlatformManager.ShowAchievements();
 
     private static int Entry(IReadOnlyList<int>? list, int index) =>
         list is not null && index < list.Count ? list[index] : int.MaxValue;

@@ -1,6 +1,7 @@
 using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Services;
 using Utility;
 
 namespace Stairblade.Game.UI.Views;
@@ -13,8 +14,6 @@ namespace Stairblade.Game.UI.Views;
 public sealed class ViewOver : UIBase
 {
     public const string OVER_SOUND = "ui_overView";
-    public const string SOON_RANK = ViewLaunch.SOON_RANK;
-    public const string SOON_SHARE = "Sharing is coming soon!";
 
     public Text resultScore = null!;
     public Text gold = null!;
@@ -70,17 +69,24 @@ public sealed class ViewOver : UIBase
     /// <summary>Home: every view closed, score and combo back to 0, the stage set up again under the launch view.</summary>
     public void OnBackHome() => RunFlow.BackHome();
 
+    /// <summary>The leaderboards over this view, with this run highlighted.</summary>
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewOver OnRankBoard");
-        UIManager.Instance.ShowToast(SOON_RANK);
+        RunFlow.ShowLeaderboard();
     }
 
+    /// <summary>Saves this screen as a picture and puts the share text on the clipboard; a toast says where.</summary>
     public void OnShare()
     {
         LogManager.Instance.Log("ViewOver call OnShare");
-        UIManager.Instance.ShowToast(SOON_SHARE);
+        ShareService.Instance.ShareScreenshot(ShareTexts.OVER);
     }
+
+    /// <summary>The answer of a share sheet, where there is one.</summary>
+    public static void HandleOnShareSuccess(string platform) => Stairblade.Engine.Diagnostics.EngineLog.Info("HandleOnShareSuccess call " + platform);
+
+    public static void HandleOnShareCancel(string platform) => Stairblade.Engine.Diagnostics.EngineLog.Info("HandleOnShareCancel call " + platform);
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

@@ -80,6 +80,21 @@ public abstract class PagingScroll : Entity
 
     public virtual void OnBeginDrag() => isDrag = true;
 
+    /// <summary>Glides to page <paramref name="index"/> (clamped to the pages there are) and tells the change, as a drag there would.</summary>
+    public void GoToPage(int index)
+    {
+        if (pages.Count == 0)
+            return;
+        index = Math.Clamp(index, 0, pages.Count - 1);
+        if (index != currentPageIndex)
+        {
+            currentPageIndex = index;
+            NotifyPageChanged(pages.Count, index);
+        }
+
+        targethorizontal = pages[index];
+    }
+
     /// <summary>Picks the neighbouring page in the direction of the drag (or stays), tells a change, and glides there.</summary>
     public void OnEndDrag()
     {

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Stairblade.Engine;
+using Stairblade.Engine.Rendering;
+using Stairblade.Engine.Resources;
+using Stairblade.Engine.UI;
+using Stairblade.Game.Config;
+using Stairblade.Game.UI;
+using Stairblade.Game.UI.Views;
+using Stairblade.Game.UI.Widgets;
+
+namespace Stairblade.Game.Content.Views;
+
+/// <summary>
+/// The settings view: a dim over the stage and one tall card. Rows of a label on the left and its
+/// control on the right (the name field, on/off switches, volume sliders), a hint under the event log
+/// saying where it stays, then the share and unlock buttons and the way back.
+/// </summary>
+public static class SettingViewArt
+{
+    public const string EVENT_LOG_HINT = "Kept on this computer only (events.jsonl); nothing is sent";
+
+    private const float LABEL_X = -285f;
+    private const float CONTROL_X = 110f;
+
+    public static void Register(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        registry.RegisterTemplate(ClientConfig.PathViewSetting, Build);
+    }
+
+    private static void Build(GameObject root)
+    {
+        var resources = root.Scene.Host.Resources;
+        root.AddComponent<RectTransform>().SetStretch();
+        var t = root.Transform;
+        UIKit.Scrim(t);
+
+        var card = UIKit.Panel(t, "Card", new Vector2(0, 0), new Vector2(650, 1150));
+        var c = card.Transform;
+        UIKit.Icon(c, "Icon", resources.Load<Sprite>(UIIconArt.SETTINGS), new Vector2(-190, 505), new Vector2(64, 64), UIStyle.GOLD);
+        UIKit.Label(c, "Title", "SETTINGS", new Vector2(30, 505), new Vector2(400, 80), UIStyle.HEADING, UIStyle.GOLD);
+
+        RowLabel(c, "PLAYER", 395);
+        var name = UIKit.Button(c, "NameButton", string.Empty, new Vector2(CONTROL_X, 395), new Vector2(380, 80), ButtonKind.Neutral, UIStyle.BODY);
+        UIKit.Icon(name.Button.Transform, "Icon", resources.Load<Sprite>(ServiceIconArt.PEN), new Vector2(150, 0), new Vector2(36, 36));
+        name.Label.RectTransform.SetStretch(18f, 4f, 58f, 4f);
+
+        RowLabel(c, "SOUND", 290);
+        var sound = Switch(c, "SoundSwitch", 290);
+        var soundIcon = UIKit.Icon(sound.m_button.Transform, "Icon", resources.Load<Sprite>(UIIconArt.SOUND_ON), new Vector2(-58, 0), new Vector2(44, 44));
+        sound.m_label.RectTransform.SetStretch(60f, 4f, 12f, 4f);
+
+        RowLabel(c, "MUSIC", 195);
+        var music = Slider(c, "MusicSlider", 195);
+        RowLabel(c, "EFFECTS", 110);
+        var effects = Slider(c, "EffectSlider", 110);
+
+        RowLabel(c, "FULLSCREEN", 15);
+        var fullscreen = Switch(c, "FullscreenSwitch", 15);
+        RowLabel(c, "EVENT LOG", -80);
+        var eventLog = Switch(c, "EventLogSwitch", -80);
+        UIKit.Label(c, "EventLogHint", EVENT_LOG_HINT, new Vector2(0, -135), new Vector2(590, 36), UIStyle.SMALL - 4, UIStyle.TEXT_DIM, outline: false, bold: false);
+
+        var share = UIKit.Button(c, "ShareButton", "SHARE THE GAME", new Vector2(0, -230), new Vector2(470, 92), ButtonKind.Secondary, UIStyle.BODY);
+        UIKit.Icon(share.Button.Transform, "Icon", resources.Load<Sprite>(UIIconArt.SHARE), new Vector2(-185, 0), new Vector2(44, 44));
+        share.Label.RectTransform.SetStretch(60f, 4f, 12f, 4f);
+        var unlock = UIKit.Button(c, "UnlockButton", "UNLOCK EVERYTHING", new Vector2(0, -340), new Vector2(470, 92), ButtonKind.Danger, UIStyle.BODY - 4);
+        UIKit.Icon(unlock.Button.Transform, "Icon", resources.Load<Sprite>(ServiceIconArt.LOCK_OPEN), new Vector2(-190, 0), new Vector2(42, 42));
+        unlock.Label.RectTransform.SetStretch(68f, 4f, 14f, 4f);
+        var back = UIKit.Button(c, "BackButton", "BACK", new Vector2(0, -470), new Vector2(320, 100), ButtonKind.Primary, UIStyle.LARGE);
+
+        var view = root.AddComponent<ViewSetting>();
+        view.m_imageSprites = [resources.Load<Sprite>(UIIconArt.SOUND_ON), resources.Load<Sprite>(UIIconArt.SOUND_OFF)];
+        view.m_soundButton = sound.m_button;
+        view.m_soundImage = soundIcon;
+        view.m_soundSwitch = sound;
+        view.m_musicSlider = music;
+        view.m_effectSlider = effects;
+        view.m_fullscreenSwitch = fullscreen;
+        view.m_eventLogSwitch = eventLog;
+        view.m_nameButton = name.Button;
+        view.m_nameText = name.Label;
+        view.m_shareButton = share.Button;
+        view.m_unlockButton = unlock.Button;
+        view.m_backButton = back.Button;
+    }
+
+    private static void RowLabel(Transform card, string text, float y) =>
+        UIKit.Label(card, text + "Label", text, new Vector2(LABEL_X + 105f, y), new Vector2(210, 60), UIStyle.BODY - 4, UIStyle.TEXT, TextAnchor.MiddleLeft);
+
+    /// <summary>An on/off switch at the right of a row.</summary>
+    private static UICtrlSwitch Switch(Transform card, string name, float y)
+    {
+        var parts = UIKit.Button(card, name, UICtrlSwitch.ON, new Vector2(CONTROL_X + 90f, y), new Vector2(200, 76), ButtonKind.Neutral, UIStyle.BODY);
+        var control = parts.Root.AddComponent<UICtrlSwitch>();
+        control.m_button = parts.Button;
+        control.m_face = parts.Face;
+        control.m_label = parts.Label;
+        control.Set(true);
+        return control;
+    }
+
+    /// <summary>A volume slider at the right of a row: a track that fills from the left, a gold knob and the percent beside it.</summary>
+    private static UICtrlVolumeSlider Slider(Transform card, string name, float y)
+    {
+        const float width = 250f;
+        var root = UIFactory.CreateRect(card, name, new Vector2(CONTROL_X - 40f, y), new Vector2(width + 40f, 70));
+        var hit = root.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var fill = UIKit.Bar(root.Transform, "Track", Vector2.Zero, new Vector2(width, 30), UIStyle.GOLD);
+        var track = fill.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        var knob = UIFactory.CreatePanel(track.Transform, "Knob", Vector2.Zero, new Vector2(48, 48), UIStyle.TEXT, 24f);
+        knob.OutlineColor = UIStyle.INK;
+        knob.OutlineWidth = 4f;
+        knob.RaycastTarget = false;
+        var value = UIKit.Label(card, name + "Value", "100%", new Vector2(CONTROL_X + 150f, y), new Vector2(96, 50), UIStyle.SMALL, UIStyle.GOLD, TextAnchor.MiddleRight);
+
+        var slider = root.AddComponent<UICtrlVolumeSlider>();
+        slider.m_track = track;
+        slider.m_fill = fill;
+        slider.m_knob = knob.RectTransform;
+        slider.m_valueText = value;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
+    }
+}
