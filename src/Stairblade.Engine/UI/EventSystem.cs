@@ -198,8 +198,6 @@ public sealed class EventSystem
         b.Data.PointerPress = pressTarget;
         b.Data.PointerDrag = dragTarget;
 
-        if (b.Button == 0)
-            Focus.FollowPointer(pressTarget);
         Execute<IPointerDownHandler>(pressTarget, b.Data, static (h, d) => h.OnPointerDown(d));
         Execute<IInitializePotentialDragHandler>(dragTarget, b.Data, static (h, d) => h.OnInitializePotentialDrag(d));
     }

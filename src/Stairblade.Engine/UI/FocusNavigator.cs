@@ -5,7 +5,7 @@ namespace Stairblade.Engine.UI;
 
 /// <summary>
 /// The keyboard and gamepad focus over the canvas UI. The game names a <see cref="Scope"/> (the view on
-/// top) and its <see cref="Default"/> control; the focus starts there and the focus actions of
+/// top) and its <see cref="Default"/> control, or hands a <see cref="ScopeSource"/> that names them; the focus starts there and the focus actions of
 /// <see cref="InputState"/> move it between the scope's <see cref="IFocusable"/> controls: the arrows, the
 /// D-pad and the stick to the nearest control that way, Tab and Shift+Tab through them in reading order
 /// (rows from the top, each row from the left, wrapping round). Confirm presses the focused control.
@@ -15,7 +15,9 @@ namespace Stairblade.Engine.UI;
 /// group above it lets the pointer through or hides it. A focus that goes away (its control hidden,
 /// destroyed or out of the scope) falls back to the default. Each scope's last focus is remembered, so
 /// coming back to a view puts the focus where it was. The ring shows (<see cref="ShowsRing"/>) only while
-/// the keyboard or a gamepad is the player's device; while it was hidden, the first move only reveals it.
+/// the keyboard or a gamepad is the player's device; while it was hidden, the first move only reveals it,
+/// and a Confirm presses the default (the main button), since the player could not see the focus.
+/// Components implementing <see cref="IFocusHandler"/> hear when the visible focus comes and goes.
 /// </para>
 /// Runs in the event pass, after the pointer events; a steady frame allocates nothing.
 /// </summary>
@@ -29,10 +31,13 @@ public sealed class FocusNavigator
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<GameObject, IFocusable> _remembered = new();
     private readonly List<GameObject> _forget = new();
+    private readonly List<GameObject> _oldChain = new();
+    private readonly List<GameObject> _newChain = new();
     private GameObject? _scope;
     private IFocusable? _focused;
     private bool _chosen;
     private bool _deviceWasFocusing;
+    private IFocusable? _shown;
 
     internal FocusNavigator(EngineHost host) => _host = host;
 
@@ -62,6 +67,9 @@ public sealed class FocusNavigator
 
     /// <summary>Where the focus starts in the scope (a view's main button), or null to start on nothing.</summary>
     public IFocusable? Default { get; set; }
+
+    /// <summary>When set, <see cref="Scope"/> and <see cref="Default"/> are taken from it at the start of every event pass.</summary>
+    public IFocusScopeSource? ScopeSource { get; set; }
 
     /// <summary>The focused control, or null.</summary>
     public IFocusable? Focused => _focused is not null && IsLive(_focused) && InScope(_focused) ? _focused : null;
@@ -197,6 +205,12 @@ public sealed class FocusNavigator
     {
         ConfirmTaken = false;
         BlockedMove = null;
+        if (ScopeSource is { } source)
+        {
+            Scope = source.FocusScope;
+            Default = source.FocusDefault;
+        }
+
         if (_focused is not null && !(IsLive(_focused) && InScope(_focused)))
         {
             // The focused control went away: start again from the default.
@@ -206,8 +220,10 @@ public sealed class FocusNavigator
 
         if (_focused is null && !_chosen && Default is { } start && IsLive(start) && InScope(start) && start.CanFocus)
             _focused = start;
-        // The first key or pad press after the pointer was in use shows where the focus is before moving it.
-        bool revealOnly = !_deviceWasFocusing && DeviceShowsFocus && ShowsRing;
+        // The first key or pad press after the pointer was in use shows where the focus is before moving it,
+        // and a Confirm then goes to the default: the player could not see where the focus was.
+        bool ringWasHidden = !_deviceWasFocusing;
+        bool revealOnly = ringWasHidden && DeviceShowsFocus && ShowsRing;
         _deviceWasFocusing = DeviceShowsFocus;
         if (_scope is null)
             return;
@@ -232,27 +248,72 @@ public sealed class FocusNavigator
                 MoveNext(false);
         }
 
+        if (input.GetActionDown(InputAction.Confirm) && ringWasHidden && Default is { } main && IsLive(main) && InScope(main) && main.CanFocus)
+            _focused = main;
         if (input.GetActionDown(InputAction.Confirm) && Focused is { } focused)
         {
             ConfirmTaken = true;
             if (focused.CanFocus)
                 focused.Submit();
         }
+
+        TellShownFocus();
     }
 
-    /// <summary>The pointer pressed a control of the scope: the focus goes with it.</summary>
-    internal void FollowPointer(GameObject? pressed)
+    /// <summary>
+    /// Tells what the visible focus left and what it came to: like the pointer's enter and exit, every
+    /// object from the control up to the scope hears it, except those the old and new focus share.
+    /// </summary>
+    private void TellShownFocus()
     {
-        if (pressed is null || _scope is null)
+        var shown = ShowsRing ? Focused : null;
+        if (ReferenceEquals(shown, _shown))
             return;
-        var components = pressed.Components;
+        var left = _shown;
+        _shown = shown;
+        Chain(left as Component, _oldChain);
+        Chain(shown as Component, _newChain);
+        foreach (var go in _oldChain)
+        {
+            if (!_newChain.Contains(go))
+                Tell(go, enter: false);
+        }
+
+        foreach (var go in _newChain)
+        {
+            if (!_oldChain.Contains(go))
+                Tell(go, enter: true);
+        }
+    }
+
+    private void Chain(Component? control, List<GameObject> into)
+    {
+        into.Clear();
+        if (control is null || control.IsDestroyed)
+            return;
+        for (var t = control.Transform; t is not null && !ReferenceEquals(t.GameObject, _scope); t = t.Parent)
+            into.Add(t.GameObject);
+    }
+
+    private void Tell(GameObject go, bool enter)
+    {
+        if (go.IsDestroyed)
+            return;
+        var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is IFocusable f && components[i].IsActiveAndEnabled && InScope(f))
+            if (components[i] is not IFocusHandler handler)
+                continue;
+            try
             {
-                _focused = f;
-                _chosen = true;
-                return;
+                if (enter)
+                    handler.OnFocusEnter();
+                else
+                    handler.OnFocusExit();
+            }
+            catch (Exception e) when (!_host.RethrowExceptions)
+            {
+                _host.ReportException(e);
             }
         }
     }

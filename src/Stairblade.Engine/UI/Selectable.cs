@@ -57,8 +57,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public RectTransform FocusRect => _rect ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
-    /// <summary>Live, active, interactable and <see cref="Navigable"/>.</summary>
-    public bool CanFocus => !IsDestroyed && IsActiveAndEnabled && Navigable && IsInteractable();
+    /// <summary>
+    /// Live, active, interactable, <see cref="Navigable"/>, and one the pointer could press (its graphic
+    /// takes the pointer): the focus reaches what a click reaches, and no more.
+    /// </summary>
+    public bool CanFocus => !IsDestroyed && IsActiveAndEnabled && Navigable && IsInteractable() && (TargetGraphic ?? GetComponent<Graphic>()) is { RaycastTarget: true };
 
     /// <summary>The state as of the last Update (or the last enable).</summary>
     public SelectionState State { get; private set; }

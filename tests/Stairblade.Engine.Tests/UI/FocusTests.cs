@@ -231,7 +231,7 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void A_toggle_flips_on_confirm_a_control_may_keep_a_move_and_a_pointer_press_takes_the_focus_along()
+    public void A_toggle_flips_on_confirm_a_control_may_keep_a_move_and_a_pointer_click_leaves_the_focus_where_it_was()
     {
         var (play, cells, _) = Menu();
         var toggle = UIFactory.CreateToggle(_ui.Root, "Switch", new Vector2(200, -200), Cell, Color.Grey, Color.White);
@@ -251,10 +251,13 @@ public sealed class FocusTests
         Press(Key.Up);
         Assert.Same(cells[0], Focus.Focused);
 
+        // The pointer works its controls by itself; a confirm after it goes to the default, which the player can count on.
+        var clicks = UIFixture.CountClicks(play);
         _ui.Click(UIFixture.ScreenPosition(cells[5]));
-        Assert.Same(cells[5], Focus.Focused);
-        _ui.Click(UIFixture.ScreenPosition(play));
+        Assert.Same(cells[0], Focus.Focused);
+        Press(Key.Enter);
         Assert.Same(play, Focus.Focused);
+        Assert.Equal(1, clicks());
     }
 
     [Fact]
@@ -281,6 +284,48 @@ public sealed class FocusTests
         _ui.Click(new Vector2(30, 30));
         Assert.False(ring.IsShown);
         Assert.False(ring.GetComponent<Image>()!.Enabled);
+    }
+
+    [Fact]
+    public void What_the_visible_focus_comes_to_and_leaves_hears_it_up_to_the_scope_as_hovering_would()
+    {
+        var (play, cells, _) = Menu();
+        var holder = UIFactory.CreateRect(_ui.Root, "Holder", new Vector2(0, -350), new Vector2(300, 100));
+        var inner = _ui.Button("Inner", Vector2.Zero, Cell, holder.Transform);
+        var onHolder = holder.GameObject.AddComponent<Hover>();
+        var onButton = inner.AddComponent<Hover>();
+        var onScope = _ui.Root.GameObject.AddComponent<Hover>();
+        _ui.Frame();
+
+        ShowRing();
+        Focus.SetFocus(inner);
+        _ui.Frame();
+        Assert.Equal((1, 0), (onHolder.Enters, onHolder.Exits));
+        Assert.Equal((1, 0), (onButton.Enters, onButton.Exits));
+
+        Focus.SetFocus(cells[0]);
+        _ui.Frame();
+        Assert.Equal((1, 1), (onHolder.Enters, onHolder.Exits));
+
+        // The ring hidden by the pointer is a focus left too; the scope itself never hears it.
+        Focus.SetFocus(inner);
+        _ui.Frame();
+        _ui.Input.MovePointer(new Vector2(5, 5));
+        _ui.Frame();
+        Assert.Equal((2, 2), (onButton.Enters, onButton.Exits));
+        Assert.Equal((0, 0), (onScope.Enters, onScope.Exits));
+        Assert.Same(play, Focus.Default);
+    }
+
+    private sealed class Hover : Component, IFocusHandler
+    {
+        public int Enters { get; private set; }
+
+        public int Exits { get; private set; }
+
+        public void OnFocusEnter() => Enters++;
+
+        public void OnFocusExit() => Exits++;
     }
 
     /// <summary>A control that steps a value with Left and Right and lets Up and Down move the focus on.</summary>
