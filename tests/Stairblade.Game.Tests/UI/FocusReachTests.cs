@@ -26,14 +26,13 @@ public sealed class FocusReachTests : IDisposable
     public void In_every_view_the_pad_reaches_every_control_the_pointer_can_press()
     {
         string folder = Path.Combine(_game.Host.Application.PersistentDataPath, "gallery");
+        // Each view is checked as its picture is taken, just before the gallery moves on.
         var shots = ViewGalleryShots.All().Select(shot => shot with
         {
-            IsReady = () =>
+            Cleanup = () =>
             {
-                if (!(shot.IsReady?.Invoke() ?? true))
-                    return false;
                 Check(shot.Name);
-                return true;
+                shot.Cleanup?.Invoke();
             },
         }).ToList();
         var gallery = ViewGallery.Run(_game.Host, folder, shots);
