@@ -16,7 +16,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
     private Matrix3x2 _toViewport;
     private Letterbox _box;
     private bool _preparing;
-    private float _textScale = 1f;
+    private Canvas? _canvas;
 
     /// <summary>Readies what the canvases will show this frame: sprites to bake, masks and glyphs (outside camera and scissor modes).</summary>
     public void Prepare(EngineHost host, Letterbox box)
@@ -29,7 +29,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             var canvas = host.GetCanvas(i);
             if (!canvas.IsActiveAndEnabled)
                 continue;
-            _textScale = canvas.TextScale;
+            _canvas = canvas;
             Visit(canvas.GameObject, 1f, default);
         }
 
@@ -45,7 +45,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             var canvas = host.GetCanvas(i);
             if (!canvas.IsActiveAndEnabled)
                 continue;
-            _textScale = canvas.TextScale;
+            _canvas = canvas;
             Visit(canvas.GameObject, 1f, viewport);
         }
 
@@ -129,10 +129,13 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             }
 
             case Text text when !string.IsNullOrEmpty(text.Value):
-                texts.Prepare(text, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport), _textScale);
+                texts.Prepare(text, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport), TextScaleOf(text));
                 break;
         }
     }
+
+    /// <summary>The factor the canvas grows this text by (its text size setting, within the canvas' limit).</summary>
+    private float TextScaleOf(Text text) => _canvas is null || text.FontSize <= 0 ? 1f : _canvas.ScaledFontSize(text.FontSize) / text.FontSize;
 
     private float PixelsPerUnit(in Matrix3x2 m) => _box.Scale * new Vector2(m.M21, m.M22).Length();
 
@@ -166,7 +169,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             case Text text:
                 // Text is laid out downwards: flip the local space so glyphs stand upright.
                 Prims.Push(Matrix3x2.CreateScale(1f, -1f) * m);
-                texts.Draw(text, rect, PixelsPerUnit(m), alpha, _textScale);
+                texts.Draw(text, rect, PixelsPerUnit(m), alpha, TextScaleOf(text));
                 Prims.Pop();
                 break;
         }

@@ -3,6 +3,7 @@ using Stairblade.Engine;
 using Stairblade.Engine.Input;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
+using Stairblade.Game.Services;
 using Stairblade.Game.UI.Widgets;
 using Utility;
 
@@ -57,6 +58,9 @@ public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
         mUIRoot ??= MakeCanvas("UIRoot", UI_SORTING_ORDER);
         mOverlayRoot ??= MakeCanvas("UIOverlay", OVERLAY_SORTING_ORDER);
         Host.EventSystem.Focus.ScopeSource = this;
+
+        // The player's text size, on both canvases, from the first view on.
+        ComfortSettings.Follow();
         m_focusRing ??= UIFactory.CreateRect(mOverlayRoot, "FocusRing", Vector2.Zero, Vector2.One).GameObject.AddComponent<FocusRing>(static ring => ring.Color = UIStyle.FOCUS);
     }
 

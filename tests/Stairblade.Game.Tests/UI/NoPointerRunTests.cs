@@ -4,6 +4,7 @@ using Stairblade.Game.Config;
 using Stairblade.Game.Services;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
+using Stairblade.Game.UI.Widgets;
 using static Stairblade.Game.Battle.BaseBattleState;
 
 namespace Stairblade.Game.Tests.UI;
@@ -77,6 +78,14 @@ public sealed class NoPointerRunTests : IDisposable
         FocusOn(settings.m_eventLogSwitch.m_button);
         Act(InputAction.Confirm);
         Assert.False(LocalSettings.Instance.EventLogEnabled);
+        FocusOn(settings.m_reduceMotionSwitch.m_button);
+        Act(InputAction.Confirm);
+        Assert.True(LocalSettings.Instance.ReduceMotion);
+        Assert.Equal(UICtrlSwitch.ON, settings.m_reduceMotionSwitch.m_label.Value);
+        FocusOn(settings.m_textSizeButton);
+        Act(InputAction.Confirm);
+        Assert.Equal("125%", settings.m_textSizeText.Value);
+        Assert.Equal(1.25f, Views.mUIRoot.GameObject.GetComponent<Canvas>()!.TextScale);
         FocusOn(settings.m_musicSlider);
         Act(InputAction.FocusLeft);
         Assert.Equal(0.9f, LocalSettings.Instance.MusicVolume, 3);
