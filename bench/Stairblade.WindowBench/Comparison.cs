@@ -71,7 +71,7 @@ internal static class Comparison
         foreach (var extra in settings.GameArguments)
             info.ArgumentList.Add(extra);
         info.Environment["STAIRBLADE_STATS"] = stats;
-        return Launch(info, stats, name, settings.Frames, ref launches, ref crashes);
+        return Launch(info, settings, stats, name, ref launches, ref crashes);
     }
 
     private static RunFigures? RunBare(Settings settings, string work, string name, RunFigures game, int fps, int frames, ref int launches, ref int crashes)
@@ -88,11 +88,16 @@ internal static class Comparison
             info.ArgumentList.Add(a);
         }
 
-        return Launch(info, stats, name, settings.Frames, ref launches, ref crashes);
+        return Launch(info, settings, stats, name, ref launches, ref crashes);
     }
 
-    private static RunFigures? Launch(ProcessStartInfo info, string statsPath, string name, int uncappedFrames, ref int launches, ref int crashes)
+    private static RunFigures? Launch(ProcessStartInfo info, Settings settings, string statsPath, string name, ref int launches, ref int crashes)
     {
+        int uncappedFrames = settings.Frames;
+
+        // Software GL's thread count, the same for both sides (a busy machine makes many threads noisy).
+        if (settings.GlThreads > 0)
+            info.Environment["LP_NUM_THREADS"] = settings.GlThreads.ToString(CultureInfo.InvariantCulture);
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         info.UseShellExecute = false;
@@ -144,7 +149,8 @@ internal static class Comparison
         (int Launches, int Crashes) bareRuns)
     {
         o.WriteLine();
-        o.WriteLine($"{settings.Scene}: {game.Count} pairs, {settings.Frames} uncapped and {settings.CappedFrames} capped frames per run, medians ({settings.Game})");
+        o.WriteLine($"{settings.Scene}: {game.Count} pairs, {settings.Frames} uncapped and {settings.CappedFrames} capped frames per run, medians ({settings.Game})"
+            + (settings.GlThreads > 0 ? $", software GL on {settings.GlThreads} threads" : string.Empty));
         o.WriteLine($"{"",-46}{"game",12}{"bare",12}{"ratio",9}");
         Row(o, "process start -> first finished frame (ms)", game.Select(r => r.StartupMs), bare.Select(r => r.StartupMs));
         Row(o, "uncapped frame, median (ms)", game.Select(r => r.FrameMs), bare.Select(r => r.FrameMs));
@@ -157,7 +163,8 @@ internal static class Comparison
             + $"{Median(game.Select(r => r.CoveredPixels)) / 1000:F0} k pixels covered (bare: the same quads and pixels in 1 batch)");
         o.WriteLine($"game uncapped frame: tick {Median(game.Select(r => r.TickMs)):F2} ms, draw {Median(game.Select(r => r.DrawMs)):F2} ms, present {Median(game.Select(r => r.PresentMs)):F2} ms; "
             + $"bare: draw {Median(bare.Select(r => r.DrawMs)):F2} ms, present {Median(bare.Select(r => r.PresentMs)):F2} ms");
-        o.WriteLine($"game first frame: draw {Median(game.Select(r => r.FirstDrawMs)):F1} ms, frame {Median(game.Select(r => r.FirstFrameMs)):F1} ms");
+        o.WriteLine($"game first frame: draw {Median(game.Select(r => r.FirstDrawMs)):F1} ms, frame {Median(game.Select(r => r.FirstFrameMs)):F1} ms; "
+            + $"first finished frame: {string.Join(", ", game.Select(r => r.FinishedFrame))}");
         var phases = game.SelectMany(r => r.Phases.Keys).Distinct();
         o.WriteLine("game start-up phases (ms): " + string.Join(", ", phases.Select(p => $"{p} {Median(game.Select(r => r.Phases.GetValueOrDefault(p))):F1}")));
     }
@@ -179,13 +186,13 @@ internal static class Comparison
     }
 
     /// <summary>The comparison's options; everything after <c>--</c> is passed to the game.</summary>
-    public sealed record Settings(string Game, int Pairs, int Frames, int CappedFrames, string Scene, IReadOnlyList<string> GameArguments)
+    public sealed record Settings(string Game, int Pairs, int Frames, int CappedFrames, string Scene, int GlThreads, IReadOnlyList<string> GameArguments)
     {
         public static Settings Parse(string[] args)
         {
             string? game = null;
             string scene = "title screen";
-            int pairs = 5, frames = 600, capped = 300;
+            int pairs = 5, frames = 600, capped = 300, glThreads = 0;
             var extra = new List<string>();
             for (int i = 0; i < args.Length; i++)
             {
@@ -203,6 +210,7 @@ internal static class Comparison
                     case "--frames": frames = Positive(args[i], value); break;
                     case "--capped-frames": capped = Positive(args[i], value); break;
                     case "--scene": scene = value; break;
+                    case "--gl-threads": glThreads = Positive(args[i], value); break;
                     default: throw new ArgumentException($"unknown option {args[i]} (see the notes at the top of Program.cs)");
                 }
 
@@ -212,7 +220,7 @@ internal static class Comparison
             game ??= DefaultGame();
             if (!File.Exists(game))
                 throw new ArgumentException($"no game at {game} (build it with dotnet build -c Release, or pass --game PATH)");
-            return new Settings(Path.GetFullPath(game), pairs, frames, capped, scene, extra);
+            return new Settings(Path.GetFullPath(game), pairs, frames, capped, scene, glThreads, extra);
         }
 
         private static int Positive(string option, string value) =>
@@ -235,6 +243,9 @@ internal static class Comparison
     private sealed record RunFigures
     {
         public double StartupMs { get; init; }
+
+        /// <summary>Index of the first finished frame.</summary>
+        public int FinishedFrame { get; init; }
 
         public double FrameMs { get; init; }
 
@@ -266,15 +277,22 @@ internal static class Comparison
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             var root = doc.RootElement;
             double frequency = root.GetProperty("timestampFrequency").GetDouble();
-            long first = root.GetProperty("firstFinishedFrameTimestamp").GetInt64();
             var frames = root.GetProperty("frames").EnumerateArray().Select(f => f.EnumerateArray().Select(v => v.GetDouble()).ToArray()).ToArray();
             if (frames.Length <= warmUp + 1)
                 throw new InvalidOperationException($"{path}: only {frames.Length} frames");
             var steady = frames[warmUp..];
+
+            // The first screen is finished in the first frame that left nothing out for want of a picture and
+            // drew at least nine tenths of the quads the settled screen draws (a screen built over several
+            // frames shows partly before).
+            double settledQuads = Median(steady.Select(f => f[5]));
+            var finished = frames.FirstOrDefault(f => f[8] == 0 && f[5] >= settledQuads * 0.9);
+            double first = finished?[11] ?? 0;
             var phases = root.GetProperty("phasesMs").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
             return new RunFigures
             {
                 StartupMs = first == 0 ? double.NaN : (first - startedTimestamp) * 1000.0 / frequency,
+                FinishedFrame = finished is null ? -1 : Array.IndexOf(frames, finished),
                 FrameMs = Median(steady.Select(f => f[0])),
                 TickMs = Median(steady.Select(f => f[1])),
                 DrawMs = Median(steady.Select(f => f[2])),

@@ -3,7 +3,8 @@ namespace Stairblade.WindowBench;
 /// <summary>
 /// Side-by-side measurement of the game's window against a bare Raylib-cs window of the same size drawing the
 /// same number of quads over the same area from one texture. Run under a display (xvfb-run on a server):
-/// <c>window-bench [--game PATH] [--pairs N] [--frames N] [--capped-frames N] [-- extra game options]</c>.
+/// <c>window-bench [--game PATH] [--pairs N] [--frames N] [--capped-frames N] [--gl-threads N] [--scene NAME]
+/// [-- extra game options]</c>; e.g. a battle: <c>window-bench --scene battle --frames 1500 -- --autoplay --seed 1</c>.
 /// <c>window-bench bare …</c> is the bare side, started by the comparison itself;
 /// <c>window-bench compare A.png B.png</c> tells how far two screenshots differ.
 /// </summary>

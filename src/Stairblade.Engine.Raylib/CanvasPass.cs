@@ -129,7 +129,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             }
 
             case Text text when !string.IsNullOrEmpty(text.Value):
-                texts.Prepare(text, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport), TextScaleOf(text));
+                texts.Prepare(text, text.RectTransform.LocalRect, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport), TextScaleOf(text));
                 break;
         }
     }

@@ -7,12 +7,14 @@ namespace Stairblade.Engine.Raylib;
 /// <summary>
 /// One TTF at one pixel size whose glyphs are rasterized on first use and kept in the atlas, with their
 /// metrics in managed tables so that measuring and drawing look glyphs up without searching and without
-/// allocating. Each glyph has room around it for an outline of up to <see cref="MaxOutlineShare"/> of the
-/// size, which the draw shader grows from the glyph itself. Codepoints outside the font's set draw as '?'.
+/// allocating. A glyph's outline is a grown copy of the glyph (<see cref="PixelOps.RingGrow"/>), made once per
+/// outline width (to a quarter texel) and kept in the atlas too, so an outline is one plain quad per glyph;
+/// widths beyond <see cref="MaxOutlineShare"/> of the size are held to it. Codepoints outside the font's set
+/// draw as '?'.
 /// </summary>
 internal sealed unsafe class FontFace
 {
-    /// <summary>The widest outline, as a share of the font size, that fits the room kept around each glyph.</summary>
+    /// <summary>The widest outline, as a share of the font size.</summary>
     public const float MaxOutlineShare = 0.15f;
 
     private readonly byte[] _file;
@@ -21,6 +23,7 @@ internal sealed unsafe class FontFace
     private readonly Glyph[] _latin = new Glyph[256];
     private readonly Dictionary<int, Glyph> _other = new();
     private readonly List<int> _missing = new();
+    private readonly Dictionary<(int Codepoint, int Quarters), Grown> _outlines = new();
 
     public FontFace(byte[] file, int pixelSize, Atlas atlas, HashSet<int> codepoints)
     {
@@ -36,7 +39,7 @@ internal sealed unsafe class FontFace
 
     public int BaseSize { get; }
 
-    /// <summary>Texels kept clear around each glyph for its outline (besides the atlas margin).</summary>
+    /// <summary>The widest outline in texels.</summary>
     public int OutlineRoom { get; }
 
     /// <summary>Glyphs rasterized so far.</summary>
@@ -58,33 +61,62 @@ internal sealed unsafe class FontFace
             Load(_missing);
     }
 
+    /// <summary>
+    /// Makes the grown copies for an outline <paramref name="texels"/> wide of the glyphs of <paramref name="text"/>
+    /// (loaded ones; before drawing, may upload to the atlas).
+    /// </summary>
+    public void RequireOutline(string text, float texels)
+    {
+        int quarters = Quarters(texels);
+        if (quarters <= 0)
+            return;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = TextPainter.CodepointAt(text, i, out int len);
+            i += len - 1;
+            var g = Resolve(cp);
+            if (g.Coverage is null || _outlines.ContainsKey((g.Codepoint, quarters)))
+                continue;
+            float radius = quarters / 4f;
+            int grow = PixelOps.RingMargin(radius);
+            var grown = PixelOps.RingGrow(g.Coverage, g.Region.Width, g.Region.Height, radius);
+            _outlines[(g.Codepoint, quarters)] = new Grown(Upload(grown, g.Region.Width + (2 * grow), g.Region.Height + (2 * grow)), grow);
+        }
+    }
+
     /// <summary>Horizontal advance of a codepoint at a font size.</summary>
     public float Advance(int codepoint, float size) => Resolve(codepoint).Advance * (size / BaseSize);
 
     /// <summary>Draws one glyph with its top-left pen position at (x, y) in y-down units.</summary>
-    public void Draw(int codepoint, float x, float y, float size, RlColor tint) => Quad(Resolve(codepoint), x, y, size / BaseSize, 0f, tint);
-
-    /// <summary>
-    /// Draws one glyph's outline, <paramref name="width"/> units wide, in one quad that the draw shader fills
-    /// with the glyph grown by that width (wider outlines are held to the room kept around the glyph).
-    /// </summary>
-    public void DrawOutline(int codepoint, float x, float y, float size, float width, RlColor tint)
+    public void Draw(int codepoint, float x, float y, float size, RlColor tint)
     {
-        float scale = size / BaseSize;
-        float texels = Math.Min(width / scale, OutlineRoom);
-        Prims.OutlineTexels = texels;
-        Quad(Resolve(codepoint), x, y, scale, texels, tint);
-        Prims.OutlineTexels = 0f;
+        var g = Resolve(codepoint);
+        Quad(g.Region, g.OffsetX, g.OffsetY, x, y, size / BaseSize, tint);
     }
 
-    private void Quad(in Glyph g, float x, float y, float scale, float grow, RlColor tint)
+    /// <summary>
+    /// Draws one glyph's outline, <paramref name="width"/> units wide, from its grown copy; false when the copy
+    /// for that width was not made (<see cref="RequireOutline"/>) and nothing was drawn.
+    /// </summary>
+    public bool DrawOutline(int codepoint, float x, float y, float size, float width, RlColor tint)
     {
-        if (g.Region.IsEmpty)
+        float scale = size / BaseSize;
+        var g = Resolve(codepoint);
+        if (g.Coverage is null)
+            return true;
+        if (!_outlines.TryGetValue((g.Codepoint, Quarters(width / scale)), out var grown))
+            return false;
+        Quad(grown.Region, g.OffsetX - grown.Margin, g.OffsetY - grown.Margin, x, y, scale, tint);
+        return true;
+    }
+
+    private static void Quad(in AtlasRegion r, float offsetX, float offsetY, float x, float y, float scale, RlColor tint)
+    {
+        if (r.IsEmpty)
             return;
-        var r = g.Region;
-        float m = r.Margin + grow;
-        float x0 = x + ((g.OffsetX - m) * scale);
-        float y0 = y + ((g.OffsetY - m) * scale);
+        float m = r.Margin;
+        float x0 = x + ((offsetX - m) * scale);
+        float y0 = y + ((offsetY - m) * scale);
         float x1 = x0 + ((r.Width + (2f * m)) * scale);
         float y1 = y0 + ((r.Height + (2f * m)) * scale);
         float mu = m / r.Width;
@@ -92,6 +124,27 @@ internal sealed unsafe class FontFace
 
         // The glyph's top row is at the region's top (v grows upwards) and y runs down here.
         Prims.Rect(r.Texture, x0, y0, x1, y1, r.U(-mu), r.V(1f + mv), r.U(1f + mu), r.V(-mv), tint);
+    }
+
+    /// <summary>An outline width in quarter texels, held to the widest allowed.</summary>
+    private int Quarters(float texels) => (int)MathF.Round(Math.Min(texels, OutlineRoom) * 4f);
+
+    /// <summary>Uploads coverage (rows top first) as premultiplied white, bottom row first, with transparent padding.</summary>
+    private AtlasRegion Upload(byte[] coverage, int w, int h)
+    {
+        var pixels = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            int row = (h - 1 - y) * w;
+            for (int x = 0; x < w; x++)
+            {
+                int o = ((y * w) + x) * 4;
+                pixels[o] = pixels[o + 1] = pixels[o + 2] = pixels[o + 3] = coverage[row + x];
+            }
+        }
+
+        fixed (byte* p = pixels)
+            return _atlas.Upload(w, h, p, transparent: true);
     }
 
     private Glyph Resolve(int codepoint)
@@ -133,6 +186,7 @@ internal sealed unsafe class FontFace
         var image = info.Image;
         var glyph = new Glyph
         {
+            Codepoint = info.Value,
             Advance = info.AdvanceX != 0 ? info.AdvanceX : image.Width,
             OffsetX = info.OffsetX,
             OffsetY = info.OffsetY,
@@ -140,22 +194,8 @@ internal sealed unsafe class FontFace
         };
         if (info.Value != ' ' && image.Width > 0 && image.Height > 0 && image.Data != null && image.Format == PixelFormat.UncompressedGrayscale)
         {
-            // Coverage into premultiplied white, bottom row first.
-            int w = image.Width, h = image.Height;
-            var pixels = new byte[w * h * 4];
-            byte* src = (byte*)image.Data;
-            for (int y = 0; y < h; y++)
-            {
-                byte* row = src + ((h - 1 - y) * w);
-                for (int x = 0; x < w; x++)
-                {
-                    int o = ((y * w) + x) * 4;
-                    pixels[o] = pixels[o + 1] = pixels[o + 2] = pixels[o + 3] = row[x];
-                }
-            }
-
-            fixed (byte* p = pixels)
-                glyph.Region = _atlas.Upload(w, h, p, transparent: true, OutlineRoom + Atlas.Padding);
+            glyph.Coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).ToArray();
+            glyph.Region = Upload(glyph.Coverage, image.Width, image.Height);
         }
 
         if (info.Value is >= 0 and < 256)
@@ -165,8 +205,13 @@ internal sealed unsafe class FontFace
         GlyphCount++;
     }
 
+    /// <summary>A glyph grown for an outline: its region and the texels it grew by on every side.</summary>
+    private readonly record struct Grown(AtlasRegion Region, int Margin);
+
     private struct Glyph
     {
+        public int Codepoint;
+        public byte[]? Coverage;
         public AtlasRegion Region;
         public float Advance;
         public float OffsetX;

@@ -10,9 +10,9 @@ namespace Stairblade.Engine.Raylib;
 /// <summary>
 /// Bakes <see cref="Picture"/>s into atlas regions on the GPU, so nothing is read back: the shapes are drawn
 /// supersampled (up to 3×) into a scratch target with blending that leaves premultiplied colour (in tiles
-/// when the picture is larger than the target), a box-filter shader averages each block of samples into a
-/// second scratch, and from there the block is copied into the page, halved, copied into the next mip level
-/// and so on. The region's padding repeats the content's edge texels, so that a picture samples as if clamped
+/// when the picture is larger than the target), a box-filter shader averages each block of samples into its
+/// place in a second scratch, and from there the blocks of a round of bakes are copied into their pages,
+/// halved, copied into the next mip level and so on, a pass for all of them at each step. The region's padding repeats the content's edge texels, so that a picture samples as if clamped
 /// at its edges (as a texture of its own would). Must run outside any 2D camera or scissor (it switches
 /// framebuffers); <see cref="Release"/> frees the scratch targets after a round of bakes.
 /// </summary>
@@ -83,8 +83,10 @@ internal sealed unsafe class PictureBaker : IDisposable
     private readonly int _factorLoc;
     private readonly int _topLoc;
     private readonly int _lastLoc;
+    private readonly List<(AtlasPage Page, (int X, int Y, int Width, int Height) Block, int ChainX, int ChainY)> _queued = new();
     private RenderTexture2D _scratch;
     private RenderTexture2D _chain;
+    private SkylinePacker _chainSpace = new(ScratchSize, ScratchSize);
 
     public PictureBaker(Atlas atlas)
     {
@@ -103,12 +105,31 @@ internal sealed unsafe class PictureBaker : IDisposable
     /// <summary>Bakes the picture at <paramref name="width"/> × <paramref name="height"/> texels into the atlas.</summary>
     public AtlasRegion Bake(Picture picture, int width, int height)
     {
+        var region = Queue(picture, width, height);
+        Flush();
+        return region;
+    }
+
+    /// <summary>
+    /// Bakes level 0 of the picture into the chain scratch and returns its region; its mip levels reach the
+    /// page at the next <see cref="Flush"/> (together with every other queued picture, so the passes that copy
+    /// and halve are shared).
+    /// </summary>
+    public AtlasRegion Queue(Picture picture, int width, int height)
+    {
         ArgumentNullException.ThrowIfNull(picture);
         if (_scratch.Id == 0)
             _scratch = ColourTarget.Create(ScratchSize, ScratchSize);
         if (_chain.Id == 0)
             _chain = ColourTarget.Create(ScratchSize, ScratchSize);
         var region = _atlas.Allocate(width, height, Atlas.Padding, margin: 0, out var page, out var block);
+        if (!_chainSpace.TryPlace(block.Width, block.Height, out int cx, out int cy))
+        {
+            Flush();
+            if (!_chainSpace.TryPlace(block.Width, block.Height, out cx, out cy))
+                throw new InvalidOperationException($"A {block.Width}x{block.Height} block does not fit the scratch target.");
+        }
+
         int ox = (int)MathF.Round(region.U0 * page.Width) - block.X;
         int oy = (int)MathF.Round(region.V0 * page.Height) - block.Y;
         int factor = SupersampleFactor(width, height);
@@ -116,7 +137,7 @@ internal sealed unsafe class PictureBaker : IDisposable
         float kx = width * factor / picture.Size.X;
         float ky = height * factor / picture.Size.Y;
 
-        // Level 0 of the block, padding included, into the chain scratch (at its origin).
+        // Level 0 of the block, padding included, into the chain scratch at its place there.
         for (int ty = 0; ty < height; ty += tile)
         {
             for (int tx = 0; tx < width; tx += tile)
@@ -130,26 +151,62 @@ internal sealed unsafe class PictureBaker : IDisposable
                 int bottom = ty == 0 ? oy : 0;
                 int right = tx + tw == width ? block.Width - ox - width : 0;
                 int above = ty + th == height ? block.Height - oy - height : 0;
-                Downsample(ox + tx, oy + ty, tw, th, factor, left, bottom, right, above);
+                Downsample(cx + ox + tx, cy + oy + ty, tw, th, factor, left, bottom, right, above);
             }
         }
 
-        // Into the page, then each mip level from the one above, the two scratches taking turns.
+        _queued.Add((page, block, cx, cy));
+        BakeCount++;
+        return region;
+    }
+
+    /// <summary>
+    /// Copies the queued blocks into their pages, then each mip level from the one above (the two scratches
+    /// taking turns), one pass per page and level for all of them.
+    /// </summary>
+    public void Flush()
+    {
+        if (_queued.Count == 0)
+            return;
         var source = _chain;
         var spare = _scratch;
-        int w = block.Width, h = block.Height;
-        Pass(_copy, source, page.Target(0), block.X, block.Y, w, h);
+        CopyLevel(source, 0);
         for (int level = 1; level < Atlas.MipLevels; level++)
         {
-            w /= 2;
-            h /= 2;
-            Pass(_halve, source, spare, 0, 0, w, h);
-            Pass(_copy, spare, page.Target(level), block.X >> level, block.Y >> level, w, h);
+            BeginTextureMode(spare);
+            BeginShaderMode(_halve);
+            foreach (var (_, block, cx, cy) in _queued)
+            {
+                int x = cx >> level, y = cy >> level, w = block.Width >> level, h = block.Height >> level;
+                Quad(source.Texture.Id, spare, x, y, w, h, x, y, x + w, y + h);
+            }
+
+            EndShaderMode();
+            EndTextureMode();
+            CopyLevel(spare, level);
             (source, spare) = (spare, source);
         }
 
-        BakeCount++;
-        return region;
+        _queued.Clear();
+        _chainSpace = new SkylinePacker(ScratchSize, ScratchSize);
+    }
+
+    /// <summary>Copies level <paramref name="level"/> of every queued block from <paramref name="source"/> into its page.</summary>
+    private void CopyLevel(RenderTexture2D source, int level)
+    {
+        foreach (var group in _queued.GroupBy(q => q.Page))
+        {
+            BeginTextureMode(group.Key.Target(level));
+            BeginShaderMode(_copy);
+            foreach (var (_, block, cx, cy) in group)
+            {
+                int x = cx >> level, y = cy >> level, w = block.Width >> level, h = block.Height >> level;
+                Quad(source.Texture.Id, group.Key.Target(level), block.X >> level, block.Y >> level, w, h, x, y, x + w, y + h);
+            }
+
+            EndShaderMode();
+            EndTextureMode();
+        }
     }
 
     /// <summary>
@@ -165,9 +222,10 @@ internal sealed unsafe class PictureBaker : IDisposable
         return factor;
     }
 
-    /// <summary>Frees the scratch targets (they are made again by the next bake).</summary>
+    /// <summary>Finishes what is queued and frees the scratch targets (they are made again by the next bake).</summary>
     public void Release()
     {
+        Flush();
         ColourTarget.Unload(ref _scratch);
         ColourTarget.Unload(ref _chain);
     }
@@ -225,16 +283,6 @@ internal sealed unsafe class PictureBaker : IDisposable
         SetShaderValue(_downsample, _topLoc, ScratchSize - 1, ShaderUniformDataType.Int);
         SetShaderValue(_downsample, _lastLoc, new Int2(width - 1, height - 1), ShaderUniformDataType.IVec2);
         Quad(_scratch.Texture.Id, _chain, x - left, y - bottom, width + left + right, height + bottom + above, -left, -bottom, width + right, height + above);
-        EndShaderMode();
-        EndTextureMode();
-    }
-
-    /// <summary>Runs a copy or halving shader reading <paramref name="source"/> (from its origin) over the block (x, y, w, h) of <paramref name="target"/>.</summary>
-    private static void Pass(Shader shader, RenderTexture2D source, RenderTexture2D target, int x, int y, int width, int height)
-    {
-        BeginTextureMode(target);
-        BeginShaderMode(shader);
-        Quad(source.Texture.Id, target, x, y, width, height, 0f, 0f, width, height);
         EndShaderMode();
         EndTextureMode();
     }

@@ -77,14 +77,14 @@ internal sealed class PictureCache
         _pending.Add(picture);
     }
 
-    /// <summary>Bakes everything queued; call outside camera and scissor modes. Returns how many were baked.</summary>
+    /// <summary>Bakes everything queued in one round; call outside camera and scissor modes. Returns how many were baked.</summary>
     public int BakePending()
     {
         int n = _pending.Count;
         foreach (var picture in _pending)
         {
             var (w, h) = TexelSize(picture.Size.X / picture.Size.Y, _queued[picture].Height);
-            _baked[picture] = _baker.Bake(picture, w, h);
+            _baked[picture] = _baker.Queue(picture, w, h);
         }
 
         _pending.Clear();

@@ -72,6 +72,67 @@ internal static unsafe class PixelOps
         }
     }
 
+    /// <summary>Texel margin around a glyph that <see cref="RingGrow"/> adds for a radius.</summary>
+    public static int RingMargin(float radius) => (int)MathF.Ceiling(radius) + 1;
+
+    /// <summary>
+    /// A glyph's coverage grown by <paramref name="radius"/> texels for its outline: for every texel, the
+    /// coverage at sixteen points on a circle of that radius around it (bilinear), joined as layered copies
+    /// of the glyph would join (1 − Π(1 − c)). <paramref name="coverage"/> is <paramref name="width"/> ×
+    /// <paramref name="height"/> bytes; the result is <see cref="RingMargin"/> texels larger on every side,
+    /// rows in the same order.
+    /// </summary>
+    public static byte[] RingGrow(ReadOnlySpan<byte> coverage, int width, int height, float radius)
+    {
+        int m = RingMargin(radius);
+        int ow = width + (2 * m), oh = height + (2 * m);
+
+        // The source with a zero border wide enough for the output's margin plus the ring, so every sample stays inside.
+        int b = 2 * m, sw = width + (2 * b), sh = height + (2 * b);
+        var src = new float[sw * sh];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+                src[((y + b) * sw) + x + b] = coverage[(y * width) + x] / 255f;
+        }
+
+        Span<int> offsets = stackalloc int[16];
+        Span<float> wx = stackalloc float[16];
+        Span<float> wy = stackalloc float[16];
+        for (int i = 0; i < 16; i++)
+        {
+            float a = MathF.PI * 2f * i / 16f;
+            float dx = MathF.Cos(a) * radius, dy = MathF.Sin(a) * radius;
+            int ix = (int)MathF.Floor(dx), iy = (int)MathF.Floor(dy);
+            wx[i] = dx - ix;
+            wy[i] = dy - iy;
+            offsets[i] = (iy * sw) + ix;
+        }
+
+        var result = new byte[ow * oh];
+        for (int y = 0; y < oh; y++)
+        {
+            // Output texel (x, y) sits over source texel (x − m, y − m), i.e. (x + m, y + m) of the bordered source.
+            int row = (y + m) * sw;
+            for (int x = 0; x < ow; x++)
+            {
+                int at = row + x + m;
+                float clear = 1f;
+                for (int i = 0; i < 16; i++)
+                {
+                    int s = at + offsets[i];
+                    float top = src[s] + ((src[s + 1] - src[s]) * wx[i]);
+                    float bottom = src[s + sw] + ((src[s + sw + 1] - src[s + sw]) * wx[i]);
+                    clear *= 1f - (top + ((bottom - top) * wy[i]));
+                }
+
+                result[(y * ow) + x] = (byte)MathF.Round((1f - clear) * 255f);
+            }
+        }
+
+        return result;
+    }
+
     /// <summary>Signed distance from a point to a centred rounded square of half-size <paramref name="half"/>.</summary>
     private static float RoundedBoxDistance(float px, float py, float half, float radius)
     {

@@ -9,9 +9,9 @@ namespace Stairblade.Engine.Raylib;
 /// and quads, everything premultiplied (colours are premultiplied here, textures are stored so). Everything
 /// goes out in rlgl's quad mode (a triangle is a quad with its last corner doubled), with the texture set
 /// before the quad begins: rlgl keeps the last texture of a batch, and switching the primitive mode resets
-/// it, so mixing modes would lose textures. The grey material and glyph outlines are drawn with their own
-/// shaders (<see cref="DrawShader"/>), switched only when a quad needs another one. Back-face culling is off
-/// (see <see cref="Init"/>), so mirrored transforms need no winding care.
+/// it, so mixing modes would lose textures. The grey material is drawn with its own shader
+/// (<see cref="DrawShader"/>), switched only when a quad needs the other one. Back-face culling is off (see
+/// <see cref="Init"/>), so mirrored transforms need no winding care.
 /// </summary>
 internal static class Prims
 {
@@ -21,7 +21,6 @@ internal static class Prims
     private static float s_whiteU;
     private static float s_whiteV;
     private static bool s_grey;
-    private static float s_outline;
     private static DrawShader? s_shaders;
 
     /// <summary>Call once after the window exists, with the atlas's white block for flat fills and the shaders.</summary>
@@ -40,21 +39,11 @@ internal static class Prims
     /// <summary>Counts of the frame being drawn.</summary>
     public static RenderCounters Counters { get; } = new();
 
-    /// <summary>Whether outlines are drawn one quad per glyph (else as ring copies).</summary>
-    public static bool HasOutlineShader => s_shaders?.HasOutline == true;
-
     /// <summary>Draws what follows in the grey material.</summary>
     public static bool Grey
     {
         get => s_grey;
         set => s_grey = value;
-    }
-
-    /// <summary>Width in texels by which the outline shader grows the glyph coverage of what follows (0: plain).</summary>
-    public static float OutlineTexels
-    {
-        get => s_outline;
-        set => s_outline = value;
     }
 
     /// <summary>Sets the draw-space-to-window transform under the pushed ones (the 2D camera's), for the pixel counts.</summary>
@@ -202,7 +191,7 @@ internal static class Prims
     /// <summary>Opens one quad: room in the batch, then the texture (before Begin, see the type's notes), then the colour.</summary>
     private static void BeginQuad(uint texture, RlColor premultiplied)
     {
-        s_shaders?.Use(s_grey, s_outline, Atlas.PageSize);
+        s_shaders?.Use(s_grey);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

@@ -73,6 +73,9 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>The part of <see cref="PrepareTime"/> spent baking pictures.</summary>
     public TimeSpan BakeTime { get; private set; }
 
+    /// <summary>Time the last frame spent readying content before drawing.</summary>
+    public TimeSpan LastPrepareTime { get; private set; }
+
     /// <summary>
     /// Follows <paramref name="host"/>'s resources: every sprite they produce from now on is queued for
     /// baking before the next frame, so that it is ready when first shown.
@@ -103,7 +106,8 @@ public sealed class RaylibRenderer : IDisposable
         _world.Prepare(host);
         _canvases.Prepare(host, box);
         BakePending();
-        PrepareTime += Stopwatch.GetElapsedTime(started);
+        LastPrepareTime = Stopwatch.GetElapsedTime(started);
+        PrepareTime += LastPrepareTime;
 
         Prims.Counters.Reset();
         ClearBackground(s_surround);

@@ -37,6 +37,7 @@ public sealed class RaylibWindowHost : IDisposable
     private long _tickStarted;
     private long _tickEnded;
     private long _lastPresent;
+    private int _bakedBefore;
 
     public RaylibWindowHost(RaylibWindowOptions options)
     {
@@ -219,9 +220,12 @@ public sealed class RaylibWindowHost : IDisposable
                 Batches = counters.Batches,
                 CoveredPixels = counters.CoveredPixels,
                 Missing = counters.Missing,
+                PrepareMs = _renderer.LastPrepareTime.TotalMilliseconds,
+                Bakes = _renderer.BakedPictures - _bakedBefore,
             },
             presented);
         _lastPresent = presented;
+        _bakedBefore = _renderer.BakedPictures;
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

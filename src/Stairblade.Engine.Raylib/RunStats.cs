@@ -5,10 +5,9 @@ using System.Text.Json;
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// Timings of a window run for measurement (the window benchmark reads them): the start-up phases, the
-/// moment the first finished frame (nothing left out for want of a baked picture) was presented, and per
-/// frame the wall time of the loop, the game tick, the drawing, the present, the process CPU time so far
-/// and what was sent to the GPU. Recording writes into arrays grown ahead of time; the file is written
+/// Timings of a window run for measurement (the window benchmark reads them): the start-up phases and per
+/// frame the moment it was presented, the wall time of the loop, the game tick, the drawing (and the part of it that readied new
+/// content), the present, the process CPU time so far and what was sent to the GPU. Recording writes into arrays grown ahead of time; the file is written
 /// once, at the end, as JSON.
 /// </summary>
 public sealed partial class RunStats
@@ -17,9 +16,6 @@ public sealed partial class RunStats
     private readonly List<(string Name, long Value)> _counts = new();
     private Frame[] _frames = new Frame[1024];
     private int _count;
-
-    /// <summary>Stopwatch timestamp of the first finished frame's present, or 0 while there was none.</summary>
-    public long FirstFinishedFrameTimestamp { get; private set; }
 
     public int FrameCount => _count;
 
@@ -39,9 +35,8 @@ public sealed partial class RunStats
     {
         if (_count == _frames.Length)
             Array.Resize(ref _frames, _frames.Length * 2);
-        _frames[_count++] = frame;
-        if (FirstFinishedFrameTimestamp == 0 && frame.Missing == 0)
-            FirstFinishedFrameTimestamp = presentedTimestamp;
+        _frames[_count] = frame;
+        _frames[_count++].PresentedTimestamp = presentedTimestamp;
     }
 
     /// <summary>CPU time of the whole process (all threads) so far, in microseconds; no allocation on Linux.</summary>
@@ -61,7 +56,6 @@ public sealed partial class RunStats
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("timestampFrequency", Stopwatch.Frequency);
-        json.WriteNumber("firstFinishedFrameTimestamp", FirstFinishedFrameTimestamp);
         json.WriteNumber("peakResidentBytes", peak);
         json.WriteStartObject("phasesMs");
         foreach (var (name, ms) in _phases)
@@ -85,11 +79,14 @@ public sealed partial class RunStats
             json.WriteNumberValue(f.Batches);
             json.WriteNumberValue(Math.Round(f.CoveredPixels));
             json.WriteNumberValue(f.Missing);
+            json.WriteNumberValue(Math.Round(f.PrepareMs, 4));
+            json.WriteNumberValue(f.Bakes);
+            json.WriteNumberValue(f.PresentedTimestamp);
             json.WriteEndArray();
         }
 
         json.WriteEndArray();
-        json.WriteString("frameColumns", "frameMs tickMs drawMs presentMs cpuMicroseconds quads batches coveredPixels missing");
+        json.WriteString("frameColumns", "frameMs tickMs drawMs presentMs cpuMicroseconds quads batches coveredPixels missing prepareMs bakes presentedTimestamp");
         json.WriteEndObject();
     }
 
@@ -108,6 +105,9 @@ public sealed partial class RunStats
         public int Batches;
         public double CoveredPixels;
         public int Missing;
+        public double PrepareMs;
+        public int Bakes;
+        public long PresentedTimestamp;
     }
 
     /// <summary>The start of Linux's struct rusage (64-bit): two timevals and the peak resident set, then fields not read.</summary>

@@ -8,7 +8,8 @@ namespace Stairblade.Engine.Raylib;
 /// Lays out and draws <see cref="Text"/> elements: hard line breaks, word wrapping at the rectangle's
 /// width, shrink-to-fit down to half the font size, alignment, outline and shadow. Layout reuses one
 /// line buffer and measures with the same face and size it draws with, so nothing is allocated per frame.
-/// An outline costs one quad per glyph (the draw shader grows the glyph), a shadow another.
+/// An outline costs one quad per glyph (drawn from a grown copy of the glyph made when the text is
+/// prepared), a shadow another.
 /// </summary>
 internal sealed class TextPainter(FontLibrary fonts)
 {
@@ -18,12 +19,22 @@ internal sealed class TextPainter(FontLibrary fonts)
     private int _lineCount;
     private float _spacing;
 
-    /// <summary>Rasterizes the glyphs the text will need (before drawing, outside camera and scissor modes).</summary>
-    public void Prepare(Text text, float pixelsPerUnit, float textScale = 1f)
+    /// <summary>
+    /// Rasterizes the glyphs the text will need, and their outlines at the size the text will be drawn at
+    /// (before drawing, outside camera and scissor modes).
+    /// </summary>
+    public void Prepare(Text text, Vector4 rect, float pixelsPerUnit, float textScale = 1f)
     {
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0)
             return;
-        fonts.Pick(text.Bold, text.FontSize * textScale * pixelsPerUnit).Require(text.Value);
+        var face = fonts.Pick(text.Bold, text.FontSize * textScale * pixelsPerUnit);
+        face.Require(text.Value);
+        if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
+        {
+            _spacing = text.CharacterSpacing;
+            float size = Fit(text, rect, face, textScale);
+            face.RequireOutline(text.Value, text.OutlineWidth * face.BaseSize / size);
+        }
     }
 
     /// <summary>
@@ -41,9 +52,41 @@ internal sealed class TextPainter(FontLibrary fonts)
         if (string.IsNullOrEmpty(value) || text.FontSize <= 0)
             return;
 
-        float size = text.FontSize * textScale;
         _spacing = text.CharacterSpacing;
-        var face = fonts.Pick(text.Bold, size * pixelsPerUnit);
+        var face = fonts.Pick(text.Bold, text.FontSize * textScale * pixelsPerUnit);
+        float size = Fit(text, rect, face, textScale);
+        float lineHeight = size + text.LineSpacing;
+        float blockHeight = BlockHeight(size, text.LineSpacing);
+        float top = (int)text.Alignment switch
+        {
+            <= 2 => -(rect.Y + rect.W),
+            <= 5 => -(rect.Y + (rect.W * 0.5f)) - (blockHeight * 0.5f),
+            _ => -rect.Y - blockHeight,
+        };
+        int column = (int)text.Alignment % 3;
+
+        var fill = (text.Color * text.TintColor).ToRaylib(alpha);
+        var outline = text.OutlineColor.ToRaylib(alpha);
+        var shadow = text.ShadowColor.ToRaylib(alpha);
+        float ow = text.OutlineWidth;
+
+        if (shadow.A > 0 && ow > 0f)
+            DrawLines(value, face, size, rect, top, lineHeight, column, new Vector2(ow, ow), shadow);
+        if (outline.A > 0 && ow > 0f)
+            DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, outline, ow, ow * pixelsPerUnit > 2.5f ? s_ring16 : s_ring8);
+
+        DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, fill);
+    }
+
+    /// <summary>
+    /// Lays the text out at its size grown by <paramref name="textScale"/> and shrinks it to fit when it
+    /// should (the width as it is, the height grown by the same scale); returns the size to draw at (the
+    /// lines stay laid out).
+    /// </summary>
+    private float Fit(Text text, Vector4 rect, FontFace face, float textScale)
+    {
+        string value = text.Value;
+        float size = text.FontSize * textScale;
         float width = rect.Z;
         float height = rect.W * textScale;
         float maxWidth = Layout(value, face, size, text.Wrap ? width : float.PositiveInfinity);
@@ -78,38 +121,7 @@ internal sealed class TextPainter(FontLibrary fonts)
             }
         }
 
-        float lineHeight = size + text.LineSpacing;
-        float blockHeight = BlockHeight(size, text.LineSpacing);
-        float top = (int)text.Alignment switch
-        {
-            <= 2 => -(rect.Y + rect.W),
-            <= 5 => -(rect.Y + (rect.W * 0.5f)) - (blockHeight * 0.5f),
-            _ => -rect.Y - blockHeight,
-        };
-        int column = (int)text.Alignment % 3;
-
-        var fill = (text.Color * text.TintColor).ToRaylib(alpha);
-        var outline = text.OutlineColor.ToRaylib(alpha);
-        var shadow = text.ShadowColor.ToRaylib(alpha);
-        float ow = text.OutlineWidth;
-
-        if (shadow.A > 0 && ow > 0f)
-            DrawLines(value, face, size, rect, top, lineHeight, column, new Vector2(ow, ow), shadow);
-        if (outline.A > 0 && ow > 0f)
-        {
-            if (Prims.HasOutlineShader)
-            {
-                DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, outline, ow);
-            }
-            else
-            {
-                var ring = ow * pixelsPerUnit > 2.5f ? s_ring16 : s_ring8;
-                foreach (var d in ring)
-                    DrawLines(value, face, size, rect, top, lineHeight, column, d * ow, outline);
-            }
-        }
-
-        DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, fill);
+        return size;
     }
 
     private static float BlockHeightOf(int lines, float size, float spacing) => (lines * size) + ((lines - 1) * spacing);
@@ -163,8 +175,11 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     private float BlockHeight(float size, float spacing) => BlockHeightOf(_lineCount, size, spacing);
 
-    /// <summary>Draws the laid-out lines; with <paramref name="outlineWidth"/> &gt; 0 each glyph's outline instead of the glyph.</summary>
-    private void DrawLines(string s, FontFace face, float size, Vector4 rect, float top, float lineHeight, int column, Vector2 offset, RlColor color, float outlineWidth = 0f)
+    /// <summary>
+    /// Draws the laid-out lines; with <paramref name="outlineWidth"/> &gt; 0 each glyph's outline instead of the
+    /// glyph (as <paramref name="ring"/> copies of the glyph should its grown copy be missing).
+    /// </summary>
+    private void DrawLines(string s, FontFace face, float size, Vector4 rect, float top, float lineHeight, int column, Vector2 offset, RlColor color, float outlineWidth = 0f, Vector2[]? ring = null)
     {
         for (int l = 0; l < _lineCount; l++)
         {
@@ -182,9 +197,17 @@ internal sealed class TextPainter(FontLibrary fonts)
                 int cp = CodepointAt(s, i, out int len);
                 bool blank = cp is ' ' or '\t' or '\r';
                 if (!blank && outlineWidth > 0f)
-                    face.DrawOutline(cp, x, y, size, outlineWidth, color);
+                {
+                    if (!face.DrawOutline(cp, x, y, size, outlineWidth, color))
+                    {
+                        foreach (var d in ring!)
+                            face.Draw(cp, x + (d.X * outlineWidth), y + (d.Y * outlineWidth), size, color);
+                    }
+                }
                 else if (!blank)
+                {
                     face.Draw(cp, x, y, size, color);
+                }
                 x += Advance(face, cp, size);
                 i += len;
             }

@@ -13,5 +13,5 @@ internal static class RunSummary
     public static string Line(long frames, int exceptions, TimeSpan wall, RunTally tally) =>
         Line(frames, exceptions, wall) + string.Create(
             CultureInfo.InvariantCulture,
-            $" stage={tally.Stage} cleared={tally.Cleared} throws={tally.Throws} hits={tally.Hits} heads={tally.Heads} deaths={tally.Deaths} revives={tally.Revives} gameovers={tally.GameOvers} score={tally.Score} gold={tally.Gold}");
+            $" stage={tally.Stage} cleared={tally.Cleared} throws={tally.Throws} hits={tally.Hits} heads={tally.Heads} deaths={tally.Deaths} revives={tally.Revives} gameovers={tally.GameOvers} score={tally.Score} gold={tally.Gold} draws={tally.Draws} upgrades={tally.Upgrades} skins={RunTally.Skins} spins={tally.Spins} challenges={tally.Challenges} achievements={tally.Achievements}");
 }

@@ -112,6 +112,29 @@ public sealed class AtlasLayoutTests
         Assert.Equal([128, 128, 128, 128, 70, 70, 70, 70], dst);
     }
 
+    [Fact]
+    public void An_outline_is_the_glyph_moved_to_sixteen_points_at_its_width_and_joined()
+    {
+        // One covered texel grown by 2: a ring two texels out (hit straight on along the axes), empty at the
+        // centre and beyond; the result keeps the glyph at the same place inside a 3-texel margin.
+        var dot = PixelOps.RingGrow([255], 1, 1, 2f);
+
+        Assert.Equal(3, PixelOps.RingMargin(2f));
+        Assert.Equal(7 * 7, dot.Length);
+        byte At(int x, int y) => dot[(y * 7) + x];
+        Assert.Equal(0, At(3, 3));
+        Assert.Equal(255, At(5, 3));
+        Assert.Equal(255, At(3, 1));
+        Assert.Equal(0, At(0, 0));
+
+        // A filled block stays filled and gains a solid band the outline's width all round.
+        var block = PixelOps.RingGrow(Enumerable.Repeat((byte)255, 64).ToArray(), 8, 8, 2f);
+        byte B(int x, int y) => block[(y * 14) + x];
+        Assert.All(new[] { B(3, 3), B(7, 7), B(1, 7), B(7, 12), B(12, 3) }, v => Assert.True(v >= 250, $"{v}"));
+        Assert.Equal(0, B(0, 0));
+        Assert.Equal(0, B(13, 7));
+    }
+
     [Theory]
     [InlineData("opaque unchanged", 200, 100, 50, 255, 200, 100, 50)]
     [InlineData("half alpha halves the colour", 200, 100, 50, 128, 100, 50, 25)]

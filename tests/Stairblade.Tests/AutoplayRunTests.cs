@@ -1,6 +1,9 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Stairblade.Engine.Diagnostics;
+using Stairblade.Engine.Storage;
 using Stairblade.Game;
+using Stairblade.Game.Profile;
 
 namespace Stairblade.Tests;
 
@@ -44,6 +47,34 @@ public sealed partial class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_seeded_five_stage_run_leaves_its_events_its_place_on_both_leaderboards_and_achievement_progress()
+    {
+        string data = Folder();
+        var run = Run("--headless", "--autoplay", "--stages", "5", "--seed", "7", "--data-dir", data);
+        Assert.True(run.Code == 0, run.Output + run.Error);
+
+        var lines = File.ReadAllLines(Path.Combine(data, "events.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        string[] Levels(string name) => lines.Where(l => l.GetProperty("name").GetString() == name).Select(l => l.GetProperty("params").GetProperty("level").GetString()!).ToArray();
+        Assert.Equal(["1", "2", "3", "4", "5"], Levels("StartLevel"));
+        Assert.Equal(["1", "2", "3", "4", "5"], Levels("FinishLevel"));
+        Assert.Equal(["1", "2", "3", "4", "5"], Levels("LevelAchieved"));
+        Assert.All(lines, l => Assert.EndsWith("Z", l.GetProperty("time").GetString(), StringComparison.Ordinal));
+
+        // The run ended with the game: both boards hold it, with its score and the stage it reached.
+        var store = new KeyValueStore(Path.Combine(data, KeyValueStore.FolderName));
+        foreach (string board in new[] { "leaderboardScore", "leaderboardStage" })
+        {
+            var entry = JsonDocument.Parse(store.GetString(board)).RootElement.GetProperty("entries").EnumerateArray().Single();
+            Assert.Equal(run.Summary["score"], entry.GetProperty("score").GetInt64());
+            Assert.Equal(run.Summary["stage"], entry.GetProperty("stage").GetInt64());
+        }
+
+        var achievements = JsonDocument.Parse(store.GetString("achievements")).RootElement.GetProperty("achievements").EnumerateArray().ToList();
+        Assert.Contains(achievements, a => a.GetProperty("id").GetString() == "ach_best_level_1" && a.GetProperty("percent").GetDouble() >= 50);
+        Assert.Contains(achievements, a => a.GetProperty("id").GetString() == "ach_killing_enemies_1" && a.GetProperty("percent").GetDouble() > 0);
+    }
+
+    [Fact]
     public void The_same_seed_from_a_fresh_folder_gives_the_same_summary_but_for_the_wall_time()
     {
         string[] Args() => ["--headless", "--autoplay", "--stages", "2", "--miss-rate", "0.5", "--seed", "7", "--data-dir", Folder()];
@@ -73,6 +104,45 @@ public sealed partial class AutoplayRunTests : IDisposable
     }
 
     [Fact]
+    public void Between_runs_the_bot_spends_its_gold_and_spins_the_wheel_and_the_next_start_reads_the_same_collections()
+    {
+        string data = Folder();
+        var run = Run("--headless", "--autoplay", "--stages", "12", "--seed", "5", "--data-dir", data);
+
+        Assert.True(run.Code == 0, run.Output + run.Error);
+        var line = run.Summary;
+        foreach (string key in new[] { "draws", "upgrades", "skins", "spins", "challenges", "achievements" })
+            Assert.True(line[key] > 0, key + " stayed at 0: " + run.SummaryLine);
+        Assert.Equal(0, line["exceptions"]);
+        var played = Stored(data);
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", data).Code);
+        var reloaded = Stored(data);
+
+        Assert.Equal(played.m_hasWeaponList, reloaded.m_hasWeaponList);
+        Assert.Equal(played.m_playerWeaponList, reloaded.m_playerWeaponList);
+        Assert.Equal(played.m_playerChipList.Select(c => (c.itemId, c.count)), reloaded.m_playerChipList.Select(c => (c.itemId, c.count)));
+        Assert.Equal(played.m_jsonPlayerSkinStatus, reloaded.m_jsonPlayerSkinStatus);
+        Assert.Equal((played.m_curWeaponId, played.m_curSkinId, played.m_curChallengeId), (reloaded.m_curWeaponId, reloaded.m_curSkinId, reloaded.m_curChallengeId));
+        Assert.True(played.m_playerWeaponList.Count > 1 && played.m_curChallengeId > 1, "the run's collections: " + run.SummaryLine);
+    }
+
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void The_bot_plays_and_shops_through_the_keyboard_or_a_gamepad_alone(string device)
+    {
+        var run = Run("--headless", "--autoplay", "--input", device, "--stages", "12", "--seed", "5", "--data-dir", Folder());
+
+        Assert.True(run.Code == 0, run.Output + run.Error);
+        var line = run.Summary;
+        Assert.Equal(12, line["cleared"]);
+        Assert.Equal(0, line["exceptions"]);
+        foreach (string key in new[] { "heads", "draws", "upgrades", "skins", "spins", "challenges" })
+            Assert.True(line[key] > 0, key + " stayed at 0: " + run.SummaryLine);
+    }
+
+    [Fact]
     public void Reaching_the_frame_cap_before_the_stages_ends_the_run_with_its_summary_and_exit_1()
     {
         var run = Run("--headless", "--autoplay", "--stages", "2", "--frames", "300", "--seed", "1", "--data-dir", Folder());
@@ -92,6 +162,10 @@ public sealed partial class AutoplayRunTests : IDisposable
                 Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>The profile a run left in <paramref name="data"/>.</summary>
+    private static UserSettings Stored(string data) =>
+        SaveCodec.Decode(new KeyValueStore(Path.Combine(data, KeyValueStore.FolderName)).GetString(DataManager.SETTING_KEY));
 
     private static string WithoutWall(string line) => WallPair().Replace(line, string.Empty);
 

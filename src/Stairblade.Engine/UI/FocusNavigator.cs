@@ -131,6 +131,10 @@ public sealed class FocusNavigator
                     continue;
                 var across = new Vector2(axis.Y, -axis.X);
                 float gap = Gap(Vector2.Dot(origin.Min, across), Vector2.Dot(origin.Max, across), Vector2.Dot(e.Min, across), Vector2.Dot(e.Max, across));
+
+                // Further off to the side than ahead is not that way (a corner cell's Right is the next page, not a button up the screen).
+                if (gap > along)
+                    continue;
                 score = along + (gap * GapWeight) + (MathF.Abs(Vector2.Dot(e.Centre - origin.Centre, across)) * 0.1f);
             }
 

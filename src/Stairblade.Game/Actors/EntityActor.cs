@@ -77,6 +77,8 @@ public class EntityActor : Entity
     private float m_bezierValue;
     private Transform? m_noRotateTrans;
     private PlayerCollider? m_weakZone;
+    private Tween m_hitTween;
+    private float m_hitRestX;
     private readonly List<PlayerCollider> m_zoneScratch = new(2);
 
     /// <summary>Facing: (1, 1, 1) scale when true (towards +x), mirrored when false.</summary>
@@ -219,10 +221,7 @@ public class EntityActor : Entity
                 CurWeapon?.Cast();
                 break;
             case AnimClip.Hit:
-                float x = CachedTransform.Position.X + (Direction ? -0.3f : 0.3f);
-                var hit = CachedTransform.DOMoveX(x, 0.15f).SetEase(Ease.OutCirc).SetLoops(2, LoopType.Yoyo);
-                if (onAnimFinish is not null)
-                    hit.OnComplete(onAnimFinish);
+                PlayHit(onAnimFinish);
                 break;
             case AnimClip.Dead:
                 PlayDead();
@@ -297,6 +296,26 @@ public class EntityActor : Entity
 
         TimerManager.Instance.RemoveTimer(m_jumpTimer);
         m_jumpTimer = null;
+    }
+
+    /// <summary>
+    /// The recoil: out 0.3 away from the facing and back. A hit that lands during the last one's recoil
+    /// starts from where that one began, so that quick hits do not walk the fighter off its stair.
+    /// </summary>
+    private void PlayHit(Action? onAnimFinish)
+    {
+        var t = CachedTransform;
+        if (m_hitTween.IsActive)
+        {
+            m_hitTween.Kill();
+            t.Position = t.Position with { X = m_hitRestX };
+        }
+
+        m_hitRestX = t.Position.X;
+        float x = m_hitRestX + (Direction ? -0.3f : 0.3f);
+        m_hitTween = t.DOMoveX(x, 0.15f).SetEase(Ease.OutCirc).SetLoops(2, LoopType.Yoyo);
+        if (onAnimFinish is not null)
+            m_hitTween.OnComplete(onAnimFinish);
     }
 
     private void Breathe(float scale, float factor)

@@ -53,6 +53,7 @@ public sealed class PlayerCollider : Component
             return;
         if (ReferenceEquals(bullet.owner, m_owner))
             return;
+        bullet.MarkStruckActor();
         m_owner.OnHitByBullet(bullet, ZoneStruck(bullet));
         bullet.target = m_owner;
         bullet.OnHitPlayer(m_owner);

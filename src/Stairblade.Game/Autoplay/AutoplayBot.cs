@@ -12,8 +12,8 @@ using static Stairblade.Game.Battle.BaseBattleState;
 namespace Stairblade.Game.Autoplay;
 
 /// <summary>
-/// Plays the game through the input a player has: Space to throw, and a click on a view's main button
-/// (PLAY, REVIVE, CONTINUE) through the UI event system, written into the input overlay for the next frame. It looks only at what is on
+/// Plays the game through the input a player has, on one device (<see cref="BotInput"/>): the throw, and
+/// a press of a view's main button (PLAY, REVIVE, CONTINUE), written into the input overlay for the next frame. It looks only at what is on
 /// screen — where the fighters and the stand pieces are, the swing's angle and direction, which view is
 /// up — and flies each throw forward (<see cref="ThrowSimulator"/>) to tap when the first volley will
 /// strike the enemy's head. A seeded share of throws (<see cref="MissRate"/>) is aimed to strike nothing.
@@ -33,10 +33,12 @@ public sealed class AutoplayBot : Component
     /// <summary>Frames a menu's main button is shown before the bot presses it (a player's reaction).</summary>
     public const int MENU_DELAY_FRAMES = 20;
 
-    /// <summary>Frames of aiming after which the bot takes any shot that strikes the enemy, then any shot at all.</summary>
-    public const int GIVE_UP_FRAMES = 600;
+    /// <summary>Frames of aiming after which the bot takes any throw at all.</summary>
+    public const int GIVE_UP_FRAMES = 1200;
 
     private readonly ThrowSimulator m_sim = new();
+    private AutoplayShopper m_shopper = null!;
+    private BotInput m_input = null!;
     private readonly Dictionary<string, ProjectileModel?> m_models = new();
     private readonly List<PlayerCollider> m_zones = new();
     private RandomSource m_random = new(0);
@@ -47,6 +49,10 @@ public sealed class AutoplayBot : Component
     private Vector3 m_lastEnemyPos;
     private float m_lastEnemyFacing;
     private int m_menuFrames;
+    private bool m_headSeen;
+    private bool m_strikeSeen;
+    private float m_nearestGap;
+    private float m_nearestAngle;
     private long m_tapFrame = -1;
 
     /// <summary>Share of throws aimed to strike nothing, 0 to 1.</summary>
@@ -58,25 +64,41 @@ public sealed class AutoplayBot : Component
     /// <summary>Throws aimed to strike nothing.</summary>
     public int AimedMissThrows { get; private set; }
 
-    /// <summary>Throws the bot gave up aiming and took as they came.</summary>
+    /// <summary>Throws aimed at the body after a whole swing showed no way to the head.</summary>
+    public int AimedBodyThrows { get; private set; }
+
+    /// <summary>Throws that could reach no part of the enemy, taken where they pass nearest it (or as they came, after a long aim).</summary>
     public int FallbackThrows { get; private set; }
+
+    /// <summary>What the latest throw was aimed for.</summary>
+    internal ThrowAim LastAim { get; private set; }
 
     /// <summary>Menu buttons pressed.</summary>
     public int MenuPresses { get; private set; }
 
+    /// <summary>What the bot does between runs: the prize wheel, the shop and the outfits.</summary>
+    public AutoplayShopper Shopper => m_shopper;
+
+    /// <summary>The device the bot plays with.</summary>
+    public InputDevice Device => m_input.Device;
+
     /// <summary>
-    /// Adds a bot to <paramref name="host"/>'s scene. Its own random numbers come from
-    /// <paramref name="seed"/> (apart from the game's, so that it draws nothing from them).
+    /// Adds a bot to <paramref name="host"/>'s scene, playing with <paramref name="device"/> (the pointer,
+    /// the keyboard or a gamepad). Its own random numbers come from <paramref name="seed"/> (apart from
+    /// the game's, so that it draws nothing from them).
     /// </summary>
-    public static AutoplayBot Attach(EngineHost host, float missRate, int seed)
+    public static AutoplayBot Attach(EngineHost host, float missRate, int seed, InputDevice device = InputDevice.Pointer)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (!float.IsFinite(missRate) || missRate is < 0f or > 1f)
             throw new ArgumentOutOfRangeException(nameof(missRate), missRate, "The miss rate is a share from 0 to 1.");
+        var input = new BotInput(device);
         return host.Scene.CreateGameObject("Autoplay").AddComponent<AutoplayBot>(bot =>
         {
             bot.MissRate = missRate;
             bot.m_random = new RandomSource(seed);
+            bot.m_input = input;
+            bot.m_shopper = new AutoplayShopper(input);
         });
     }
 
@@ -93,6 +115,12 @@ public sealed class AutoplayBot : Component
         }
 
         m_aiming = false;
+        if (m_shopper.Step(Host))
+        {
+            m_menuFrames = 0;
+            return;
+        }
+
         PressMenu();
     }
 
@@ -110,8 +138,15 @@ public sealed class AutoplayBot : Component
 
         if (++m_menuFrames < MENU_DELAY_FRAMES)
             return;
+
+        // A focus move on the way to the button comes round again a few frames on.
+        if (!m_input.Press(Host, button))
+        {
+            m_menuFrames = MENU_DELAY_FRAMES - AutoplayShopper.MOVE_FRAMES;
+            return;
+        }
+
         m_menuFrames = 0;
-        Host.Input.Overlay.TapPointer(UIManager.ScreenPointOf(button));
         MenuPresses++;
     }
 
@@ -132,6 +167,9 @@ public sealed class AutoplayBot : Component
             m_aimFrames = 0;
             m_stillFrames = 0;
             m_missThrow = MissRate > 0f && m_random.Value < MissRate;
+            m_headSeen = false;
+            m_strikeSeen = false;
+            m_nearestGap = float.MaxValue;
         }
 
         m_aimFrames++;
@@ -160,30 +198,52 @@ public sealed class AutoplayBot : Component
 
         GatherShapes(battle, enemy);
         float angle = battle.shootAngle;
+        int swing = SwingFrames(battle);
 
         // A shot is trusted when the angles a little to either side do the same, so that a projectile
         // sensed at the rim of a zone between two steps cannot tip the outcome. The wider band is asked
         // for during the first full swing, the narrower one after it.
-        float band = m_aimFrames <= SwingFrames(battle) ? WIDE_BAND : NARROW_BAND;
+        float band = m_aimFrames <= swing ? WIDE_BAND : NARROW_BAND;
+        var view = View(player, config, model.Value, angle, battle);
+        if (view.Head)
+            m_headSeen = true;
+        if (view.Strikes)
+            m_strikeSeen = true;
+        if (!view.Strikes && view.Nearest < m_nearestGap)
+        {
+            m_nearestGap = view.Nearest;
+            m_nearestAngle = angle;
+        }
+
         if (m_missThrow)
         {
-            if (IsClearMiss(player, config, model.Value, angle, battle) && IsClearMiss(player, config, model.Value, angle - band, battle) &&
-                IsClearMiss(player, config, model.Value, angle + band, battle))
+            float reach = model.Value.Explodes ? MathF.Max(RecordValues.At(config.TrackParam, 1, 1f), 2f * CLEAR_MARGIN) : 2f * CLEAR_MARGIN;
+            if (view.IsClearMiss(reach) && View(player, config, model.Value, angle - band, battle).IsClearMiss(reach) &&
+                View(player, config, model.Value, angle + band, battle).IsClearMiss(reach))
                 Tap(ThrowAim.Miss);
             else if (m_aimFrames > GIVE_UP_FRAMES)
                 Tap(ThrowAim.Fallback);
             return;
         }
 
-        bool strikesEnemy = false;
-        if (IsHeadShot(player, config, model.Value, angle, battle, ref strikesEnemy) && IsHeadShot(player, config, model.Value, angle - band, battle, ref strikesEnemy) &&
-            IsHeadShot(player, config, model.Value, angle + band, battle, ref strikesEnemy))
+        if (view.Head && View(player, config, model.Value, angle - band, battle).Head && View(player, config, model.Value, angle + band, battle).Head)
         {
             Tap(ThrowAim.Head);
             return;
         }
 
-        if ((m_aimFrames > GIVE_UP_FRAMES && strikesEnemy) || m_aimFrames > 2 * GIVE_UP_FRAMES)
+        // A whole swing showed no way to the head (a slow throw that falls short of it), or two swings
+        // no trusted one: the body will do.
+        if (m_aimFrames > swing && (!m_headSeen || m_aimFrames > 2 * swing) && view.Strikes &&
+            View(player, config, model.Value, angle - band, battle).Strikes && View(player, config, model.Value, angle + band, battle).Strikes)
+        {
+            Tap(ThrowAim.Body);
+            return;
+        }
+
+        // Nothing reaches the enemy: the throw that ends nearest it (a bomb's blast may still catch it).
+        float perFrame = MathF.Abs(battle.RotSpeed * BattleManager.ROTATE_SPEED_SCALE * Host.Time.DeltaTime);
+        if ((m_aimFrames > 2 * swing && !m_strikeSeen && MathF.Abs(angle - m_nearestAngle) <= (perFrame * 0.5f) + 0.01f) || m_aimFrames > GIVE_UP_FRAMES)
             Tap(ThrowAim.Fallback);
     }
 
@@ -194,6 +254,9 @@ public sealed class AutoplayBot : Component
             case ThrowAim.Head:
                 AimedHeadThrows++;
                 break;
+            case ThrowAim.Body:
+                AimedBodyThrows++;
+                break;
             case ThrowAim.Miss:
                 AimedMissThrows++;
                 break;
@@ -202,7 +265,8 @@ public sealed class AutoplayBot : Component
                 break;
         }
 
-        Host.Input.Overlay.PressKey(Key.Space);
+        LastAim = aim;
+        m_input.Throw(Host);
         m_tapFrame = Host.Time.FrameCount;
         m_aiming = false;
     }
@@ -215,36 +279,43 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>
-    /// Whether a projectile of the first volley thrown at <paramref name="angle"/> strikes the head first,
-    /// clear of the enemy's body and of the stairs on its way; <paramref name="strikesEnemy"/> is set when
-    /// any strikes the enemy.
+    /// What the first volley thrown at <paramref name="angle"/> does: whether the enemy's head is struck
+    /// first (no projectile of the volley reaching the body at the same step or sooner, clear of the body
+    /// and the stairs on the way), whether anything strikes the enemy, and how near the others pass it.
     /// </summary>
-    private bool IsHeadShot(EntityPlayer player, in WeaponBattleConfig config, in ProjectileModel model, float angle, BattleManager battle, ref bool strikesEnemy)
+    private AngleView View(EntityPlayer player, in WeaponBattleConfig config, in ProjectileModel model, float angle, BattleManager battle)
     {
-        bool head = false;
+        int firstStep = int.MaxValue;
+        bool firstIsHead = false;
+        bool firstIsClear = true;
+        var view = new AngleView { Nearest = float.MaxValue };
         for (int i = 0; i < config.BulletCount; i++)
         {
             var outcome = FlyOne(player, config, model, angle, i, battle);
-            if (outcome.Hit is SimHit.Head or SimHit.Body)
-                strikesEnemy = true;
-            if (outcome.Hit == SimHit.Head && outcome.EnemyClearance >= CLEAR_MARGIN && outcome.StairClearance >= CLEAR_MARGIN)
-                head = true;
+            if (outcome.Hit is not (SimHit.Head or SimHit.Body))
+            {
+                view.Nearest = MathF.Min(view.Nearest, outcome.EnemyClearance);
+                continue;
+            }
+
+            view.Strikes = true;
+            bool head = outcome.Hit == SimHit.Head;
+            bool clear = outcome.EnemyClearance >= CLEAR_MARGIN && outcome.StairClearance >= CLEAR_MARGIN;
+            if (outcome.Steps < firstStep)
+            {
+                firstStep = outcome.Steps;
+                firstIsHead = head;
+                firstIsClear = clear;
+            }
+            else if (outcome.Steps == firstStep)
+            {
+                firstIsHead &= head;
+                firstIsClear &= clear;
+            }
         }
 
-        return head;
-    }
-
-    /// <summary>Whether every projectile of the first volley thrown at <paramref name="angle"/> ends on a stair, a board or out of sight, well clear of the enemy.</summary>
-    private bool IsClearMiss(EntityPlayer player, in WeaponBattleConfig config, in ProjectileModel model, float angle, BattleManager battle)
-    {
-        for (int i = 0; i < config.BulletCount; i++)
-        {
-            var outcome = FlyOne(player, config, model, angle, i, battle);
-            if (outcome.Hit is SimHit.Head or SimHit.Body || outcome.EnemyClearance < 2f * CLEAR_MARGIN)
-                return false;
-        }
-
-        return true;
+        view.Head = view.Strikes && firstIsHead && firstIsClear;
+        return view;
     }
 
     /// <summary>Projectile <paramref name="index"/> of a volley, launched as the battle launches it.</summary>
@@ -325,6 +396,23 @@ public sealed class AutoplayBot : Component
 internal enum ThrowAim
 {
     Head,
+    Body,
     Miss,
     Fallback,
+}
+
+/// <summary>What one volley at one angle would do.</summary>
+internal struct AngleView
+{
+    /// <summary>The head is struck first, with room to spare.</summary>
+    public bool Head;
+
+    /// <summary>Some projectile strikes the enemy.</summary>
+    public bool Strikes;
+
+    /// <summary>The smallest gap to the enemy of the projectiles that miss it.</summary>
+    public float Nearest;
+
+    /// <summary>Nothing strikes the enemy and every projectile stays <paramref name="reach"/> clear of it.</summary>
+    public readonly bool IsClearMiss(float reach) => !Strikes && Nearest >= reach;
 }

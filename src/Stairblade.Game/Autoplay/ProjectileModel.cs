@@ -7,9 +7,9 @@ namespace Stairblade.Game.Autoplay;
 
 /// <summary>
 /// How a projectile template flies, as a player learns it from watching one: its mass, its own gravity
-/// scale and drag, its radius and bounce, whether a stair stops it, and whether it is pulled back like a boomerang.
+/// scale and drag, its radius and bounce, whether a stair stops it, whether it is pulled back like a boomerang, and whether it bursts into a blast.
 /// </summary>
-internal readonly record struct ProjectileModel(float Mass, float GravityScale, float Drag, float Radius, float Bounciness, bool FliesOnAfterStair, bool PullsBack)
+internal readonly record struct ProjectileModel(float Mass, float GravityScale, float Drag, float Radius, float Bounciness, bool FliesOnAfterStair, bool PullsBack, bool Explodes)
 {
     /// <summary>
     /// Reads the template at <paramref name="path"/> from a copy that is never switched on (so none of
@@ -34,7 +34,7 @@ internal readonly record struct ProjectileModel(float Mass, float GravityScale, 
                 _ => 0.1f,
             };
             float mass = body.Mass > 0f ? body.Mass : 1f;
-            return new ProjectileModel(mass, body.GravityScale, body.Drag, radius, collider.Bounciness, go.GetComponent<BoomBullet>() is not null, go.GetComponent<BoomeragyBullet>() is not null);
+            return new ProjectileModel(mass, body.GravityScale, body.Drag, radius, collider.Bounciness, go.GetComponent<BoomBullet>() is not null, go.GetComponent<BoomeragyBullet>() is not null, go.GetComponent<BombBullet>() is not null);
         }
         finally
         {

@@ -1,6 +1,8 @@
 using Stairblade.Game.Actors;
 using Stairblade.Game.Battle;
+using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Progression;
 using Utility;
 using static Stairblade.Game.Battle.BaseBattleState;
 
@@ -9,7 +11,9 @@ namespace Stairblade.Game.Autoplay;
 /// <summary>
 /// What a run has done so far, counted from the events the battle and the profile raise (read through
 /// their typed doors): throws, hits and head hits on enemies, deaths, revives, game overs, stages
-/// finished, the run's score and the gold it gained. It knows nothing of who plays.
+/// finished, the run's score and the gold it gained; and between runs the shop's paid draws, the
+/// upgrades, the wheel's spins, the outfits owned, the challenges moved past and the achievements
+/// completed. It knows nothing of who plays.
 /// </summary>
 public sealed class RunTally : IDisposable
 {
@@ -20,6 +24,11 @@ public sealed class RunTally : IDisposable
     private readonly OnEventCallBack m_onGoldChanged;
     private readonly OnEventCallBack m_onLevelChanged;
     private readonly Action m_onGameOver;
+    private readonly OnEventCallBack m_onDraw;
+    private readonly OnEventCallBack m_onUpgrade;
+    private readonly Action<RewardConfig> m_onWheelPrize;
+    private int m_challengeAtStart;
+    private int m_achievementsAtStart;
     private int m_lastGold;
     private bool m_finishing;
     private bool m_attached;
@@ -33,6 +42,9 @@ public sealed class RunTally : IDisposable
         m_onGoldChanged = OnGoldChanged;
         m_onLevelChanged = OnLevelChanged;
         m_onGameOver = OnGameOver;
+        m_onDraw = _ => Draws++;
+        m_onUpgrade = _ => Upgrades++;
+        m_onWheelPrize = _ => Spins++;
     }
 
     /// <summary>Raised when a stage has been finished and the next one recorded in the profile.</summary>
@@ -68,6 +80,38 @@ public sealed class RunTally : IDisposable
     /// <summary>Gold gained since the tally was attached (spending does not count against it).</summary>
     public int Gold { get; private set; }
 
+    /// <summary>Paid draws in the shop.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>Weapon upgrades made.</summary>
+    public int Upgrades { get; private set; }
+
+    /// <summary>Spins of the prize wheel (each paid a prize).</summary>
+    public int Spins { get; private set; }
+
+    /// <summary>Outfits owned beyond those every player starts with.</summary>
+    public static int Skins
+    {
+        get
+        {
+            var skins = DataManager.Instance.PlayerSkinStatusManager;
+            int start = 0;
+            foreach (var skin in skins.SkinTable)
+            {
+                if (skin.Source == SourceType.Default)
+                    start++;
+            }
+
+            return Math.Max(0, skins.CntOfUnlockedItem - start);
+        }
+    }
+
+    /// <summary>Challenges moved past since the tally was attached.</summary>
+    public int Challenges => DataManager.Instance.CurChallengeId - m_challengeAtStart;
+
+    /// <summary>Achievements completed since the tally was attached.</summary>
+    public int Achievements => AchievementManager.Instance.CompletedCount - m_achievementsAtStart;
+
     /// <summary>Starts counting from the profile's current stage and gold.</summary>
     public void Attach()
     {
@@ -77,7 +121,13 @@ public sealed class RunTally : IDisposable
         var profile = DataManager.Instance;
         Stage = profile.CurStage;
         m_lastGold = profile.CurGold;
+        m_challengeAtStart = profile.CurChallengeId;
+        m_achievementsAtStart = AchievementManager.Instance.CompletedCount;
+        ChallengeManager.Instance.RewardGranted += m_onWheelPrize;
         var events = EventManager.Instance;
+        events.AddEventListener(EventID.OnRandomWeapon, m_onDraw);
+        events.AddEventListener(EventID.OnRandomChip, m_onDraw);
+        events.AddEventListener(EventID.OnUpgradeSuccess, m_onUpgrade);
         events.AddEventListener(EventID.OnBattleStateChanged, m_onStateChanged);
         events.AddEventListener(EventID.BulletHitEnemy, m_onHitEnemy);
         events.AddEventListener(EventID.OnSelectRevive, m_onSelectRevive);
@@ -92,7 +142,11 @@ public sealed class RunTally : IDisposable
         if (!m_attached)
             return;
         m_attached = false;
+        ChallengeManager.Instance.RewardGranted -= m_onWheelPrize;
         var events = EventManager.Instance;
+        events.RemoveEventListener(EventID.OnRandomWeapon, m_onDraw);
+        events.RemoveEventListener(EventID.OnRandomChip, m_onDraw);
+        events.RemoveEventListener(EventID.OnUpgradeSuccess, m_onUpgrade);
         events.RemoveEventListener(EventID.OnBattleStateChanged, m_onStateChanged);
         events.RemoveEventListener(EventID.BulletHitEnemy, m_onHitEnemy);
         events.RemoveEventListener(EventID.OnSelectRevive, m_onSelectRevive);

@@ -265,7 +265,12 @@ public sealed class StairCreator
 
     /// <summary>
     /// Lets a dropped weapon or a coin pass through every piece above <paramref name="standStair"/>, so
-    /// that it lands on its own piece or lower ones.
+    /// that it lands on its own piece or lower ones. Pieces further up whose colliders are off are left
+    /// out: colliders are turned on only by a tap, for the two stand pieces, and the one piece right
+    /// above <paramref name="standStair"/> (always ignored) is the highest the next tap can turn on. A
+    /// coin is static a second after it flies out, before a tap after that one can come; a weapon lies
+    /// on its own piece, which only the back floor of the piece right above reaches. Asking for every
+    /// piece ahead made each coin of a long stage ignore hundreds of colliders.
     /// </summary>
     public void SetWeaponGoldStairCollision(Collider2D? collider, Stair? standStair)
     {
@@ -274,7 +279,10 @@ public sealed class StairCreator
         var physics = collider.Host.Physics;
         for (int i = standStair.Index + 1; i < m_stairList.Count; i++)
         {
-            var colliders = m_stairList[i].AllColliders;
+            var stair = m_stairList[i];
+            if (i > standStair.Index + 1 && (!stair.IsEnableCollider || !stair.GameObject.ActiveSelf))
+                continue;
+            var colliders = stair.AllColliders;
             for (int j = 0; j < colliders.Count; j++)
                 physics.IgnoreCollision(collider, colliders[j]);
         }

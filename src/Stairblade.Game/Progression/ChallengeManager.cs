@@ -20,6 +20,9 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>
     /// <summary>The record of the current challenge (the empty record past the last one).</summary>
     public ChallengeConfig CurChallengeCfg { get; private set; }
 
+    /// <summary>Raised after a wheel reward was granted.</summary>
+    public event Action<RewardConfig>? RewardGranted;
+
     /// <summary>True once every challenge of the table has been moved past.</summary>
     public bool IsAllChallengeDone => CurChallengeCfg.ID == 0;
 
@@ -166,6 +169,8 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>
                 WeaponManager.Instance.AddChip(IntParam(reward, 0), IntParam(reward, 1), true);
                 break;
         }
+
+        RewardGranted?.Invoke(reward);
     }
 
     /// <summary>Moves on to the next challenge and saves the profile.</summary>

@@ -30,7 +30,8 @@ public sealed class AdsHelper : SingletonEntity<AdsHelper>
             return;
         var log = LogManager.Instance;
         log.Log("AdsHelper init: rewarded breaks are local, nothing goes to a network; debug = " + isDebug);
-        log.Log("AdsHelper app key: " + andriodAppKey);
+        // Which key is in use is worth a line; the key itself stays out of logs and crash reports.
+        log.Log("AdsHelper app key: " + (string.IsNullOrEmpty(andriodAppKey) ? "none" : "set"));
         SponsorBreak.Instance.RewardedVideoAvailabilityChangedEvent += RewardedVideoAvailabilityChangedEvent;
         isInit = true;
         RewardedVideoAvailabilityChangedEvent(SponsorBreak.Instance.IsRewardedVideoAvailable());

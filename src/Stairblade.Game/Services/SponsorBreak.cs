@@ -1,3 +1,4 @@
+using Stairblade.Game.Config;
 using Stairblade.Game.UI;
 using Utility;
 
@@ -71,13 +72,25 @@ public sealed class SponsorBreak : Singleton<SponsorBreak>
     /// <summary>A break can be shown now: breaks are on and none is showing.</summary>
     public bool IsRewardedVideoAvailable() => m_enabled && !IsShowing;
 
-    /// <summary>The placement of that name, or null when there is none.</summary>
+    /// <summary>
+    /// The placement of that name, or null when there is none. The default placement pays the gold the shop
+    /// and the skin view offer for a break (the design table's AdsGold), so that what a break pays is what
+    /// its button says.
+    /// </summary>
     public RewardedPlacement? GetPlacementInfo(string placementName)
     {
         foreach (var p in s_placements)
         {
-            if (string.Equals(p.PlacementName, placementName, StringComparison.Ordinal))
-                return p;
+            if (!string.Equals(p.PlacementName, placementName, StringComparison.Ordinal))
+                continue;
+            if (p.PlacementName == PLACEMENT_DEFAULT && ConfigDataManager.Instance.Tables is not null)
+            {
+                int gold = ConfigDataManager.Instance.GetConfigData<MiscConfig>(1).AdsGold;
+                if (gold > 0)
+                    return p with { RewardAmount = gold };
+            }
+
+            return p;
         }
 
         return null;

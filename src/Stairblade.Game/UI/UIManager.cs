@@ -312,11 +312,53 @@ public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
         base.OnDestruct();
     }
 
-    /// <summary>The keyboard and gamepad focus follows the view on top.</summary>
-    public GameObject? FocusScope => TopView()?.CachedGameObject;
+    /// <summary>The keyboard and gamepad focus follows the view on top (<see cref="FocusView"/>).</summary>
+    public GameObject? FocusScope => FocusView()?.CachedGameObject;
 
-    /// <summary>The focus starts on the top view's main button (or what it names instead).</summary>
-    public IFocusable? FocusDefault => TopView()?.FirstFocus;
+    /// <summary>The focus starts on that view's main button (or what it names instead).</summary>
+    public IFocusable? FocusDefault => FocusView()?.FirstFocus;
+
+    /// <summary>
+    /// The view the keyboard and gamepad work: the topmost shown pop-up, or view that takes the pointer
+    /// anywhere. A view the pointer passes through entirely (a gain card, a banner) leaves the keys to the
+    /// one below, as it leaves the clicks; a pop-up keeps them whatever it shows.
+    /// </summary>
+    public UIBase? FocusView()
+    {
+        var root = mUIRoot;
+        for (int i = root.ChildCount - 1; i >= 0; i--)
+        {
+            if (root.GetChild(i).GameObject.GetComponent<UIBase>() is { IsShow: true } view && (view.IsPopup || TakesPointer(view.CachedGameObject)))
+                return view;
+        }
+
+        return null;
+    }
+
+    private static bool TakesPointer(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+            return false;
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            switch (go.GetComponentAt(i))
+            {
+                case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
+                    return false;
+                case Graphic { RaycastTarget: true } g when g.IsActiveAndEnabled:
+                    return true;
+            }
+        }
+
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (TakesPointer(t.GetChild(i).GameObject))
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Back or Pause goes down the shown views from the top until one takes it; a pop-up stops it either way.</summary>
     private void Dispatch(Func<UIBase, bool> take)

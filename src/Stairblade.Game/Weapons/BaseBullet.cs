@@ -15,11 +15,37 @@ namespace Stairblade.Game.Weapons;
 /// striking a fighter). The kinds specialise the launch and what a stair does to them.
 /// <para>So that a throw can never hang the battle, a projectile that has flown for
 /// <see cref="MAX_FLIGHT_TIME"/> seconds of game time (a ball come to rest on a tread), or has left the
-/// view by more than half a view, counts as a miss and is destroyed.</para>
+/// view (more than <see cref="FAR_WIDTHS"/> view widths to the side of the camera, or a view height above
+/// or below it), counts as a miss and is destroyed.</para>
 /// </summary>
 public class BaseBullet : Entity
 {
+    /// <summary>How a projectile's flight ended.</summary>
+    public enum BulletOutcome
+    {
+        /// <summary>Still flying (or never launched).</summary>
+        Flying = 0,
+
+        /// <summary>It struck a fighter's zone.</summary>
+        Actor = 1,
+
+        /// <summary>It struck a stair piece and ended there.</summary>
+        Stair = 2,
+
+        /// <summary>It struck a stair board.</summary>
+        Board = 3,
+
+        /// <summary>The safety net took it: too long in flight, or far outside the view.</summary>
+        Lost = 4,
+    }
+
     public const float MAX_FLIGHT_TIME = 8f;
+
+    /// <summary>
+    /// How many view widths from the camera a projectile may be before it counts as lost: the side
+    /// boards at the far ends of the landings stand up to a view width out, and must get their chance.
+    /// </summary>
+    public const float FAR_WIDTHS = 1.25f;
     public const string HIT_STAIR_SOUND = "hit_stair";
     public const string HIT_WEAK_SOUND = "hit_weak";
     public const string HIT_STAIR_EFFECT = "Effect/HitStairEffect";
@@ -52,6 +78,9 @@ public class BaseBullet : Entity
 
     /// <summary>Seconds of game time since the launch.</summary>
     public float FlightTime => m_flightTime;
+
+    /// <summary>How the flight ended, for a runner or a tool that studies throws.</summary>
+    public BulletOutcome Outcome { get; private set; }
 
     public override void PreInit()
     {
@@ -106,6 +135,9 @@ public class BaseBullet : Entity
     {
     }
 
+    /// <summary>Records that a fighter's zone stopped the projectile (the hit zone calls it before the fighter's handling).</summary>
+    internal void MarkStruckActor() => Outcome = BulletOutcome.Actor;
+
     /// <summary>The weapon's hit sound for the zone struck, and the head-hit sound on an enemy's head.</summary>
     public void PlayHitActorSoundEffect(EntityActor actor, PlayerCollider.ColliderType colliderType)
     {
@@ -130,11 +162,19 @@ public class BaseBullet : Entity
         battle.StairCreator.SetBulletHitEffectCollision(burst);
     }
 
-    /// <summary>Raises <see cref="EventID.BulletMiss"/> once and destroys the projectile.</summary>
+    /// <summary>Raises <see cref="EventID.BulletMiss"/> once and destroys the projectile: it ended on a stair.</summary>
     protected void Miss()
     {
+        SetOutcome(BulletOutcome.Stair);
         RaiseMissOnce();
         GameObject.Destroy();
+    }
+
+    /// <summary>Records how the flight ended, once.</summary>
+    protected void SetOutcome(BulletOutcome outcome)
+    {
+        if (Outcome == BulletOutcome.Flying)
+            Outcome = outcome;
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -153,6 +193,7 @@ public class BaseBullet : Entity
         }
         else if (LayerWrap.IsLayer(other, LayerWrap.GameLayer.StairBoard))
         {
+            SetOutcome(BulletOutcome.Board);
             OnHitStairBoard();
             RaiseMissOnce();
         }
@@ -168,6 +209,7 @@ public class BaseBullet : Entity
 
     private void Lost()
     {
+        SetOutcome(BulletOutcome.Lost);
         RaiseMissOnce();
         GameObject.Destroy();
     }
@@ -179,6 +221,6 @@ public class BaseBullet : Entity
             return false;
         var p = CachedTransform.Position;
         var c = camera.Transform.Position;
-        return MathF.Abs(p.X - c.X) > camera.ViewWidth || MathF.Abs(p.Y - c.Y) > camera.ViewHeight;
+        return MathF.Abs(p.X - c.X) > camera.ViewWidth * FAR_WIDTHS || MathF.Abs(p.Y - c.Y) > camera.ViewHeight;
     }
 }

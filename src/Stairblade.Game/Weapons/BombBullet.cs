@@ -18,6 +18,7 @@ public sealed class BombBullet : BaseBullet
         base.OnHitStair();
         PlayHitStairEffect();
         CreateBomb();
+        SetOutcome(BulletOutcome.Stair);
         GameObject.Destroy();
     }
 

@@ -41,7 +41,7 @@ public sealed class ThrowSimulatorTests
         float rad = angle * MathF.PI / 180f;
         var dir = new Vector2(MathF.Cos(rad), MathF.Sin(rad));
         var pull = -dir * pullBack;
-        var model = new ProjectileModel(MASS, gravityScale, 0f, RADIUS, 0f, FliesOnAfterStair: false, PullsBack: pullBack > 0f);
+        var model = new ProjectileModel(MASS, gravityScale, 0f, RADIUS, 0f, FliesOnAfterStair: false, PullsBack: pullBack > 0f, Explodes: false);
         var predicted = sim.Fly(model, Vector2.Zero, dir * SPEED, pull, gravityScale, RADIUS, host.Physics.Gravity, Vector2.Zero, new Vector2(20f, 20f));
 
         var probe = Launch(host, dir, gravityScale, pull);

@@ -101,7 +101,20 @@ internal sealed class BattleKit : IDisposable
     /// <summary>Starts the run from the launch screen and waits for the first aim.</summary>
     public void StartRun()
     {
+        RunUntil(() => Stairblade.Game.UI.UIManager.Instance.IsShow(ClientConfig.PathViewLaunch), 2f, "the launch view");
+        Tick();
         PressSpace();
+        RunUntilState(BattleState.PlayerAim);
+    }
+
+    /// <summary>
+    /// Starts the run as the launch view's start button does, without the key: on a later stage the launch
+    /// view may have a challenge's panel up, which takes the key for its own button.
+    /// </summary>
+    public void StartRunFromLaunch()
+    {
+        RunUntil(() => Stairblade.Game.UI.UIManager.Instance.IsShow(ClientConfig.PathViewLaunch), 2f, "the launch view");
+        Battle.ChangeState(BattleState.Start);
         RunUntilState(BattleState.PlayerAim);
     }
 
@@ -178,6 +191,15 @@ internal sealed class BattleKit : IDisposable
 
     /// <summary>Gives the player's weapon record these changes for the throws to come.</summary>
     public void SetPlayerWeapon(Func<WeaponBattleConfig, WeaponBattleConfig> change) => Player.WeaponBattle = change(Player.WeaponBattle);
+
+    /// <summary>Every live component of type <typeparamref name="T"/> in the scene.</summary>
+    public List<T> All<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        Host.Scene.FindObjectsOfType(found);
+        return found;
+    }
 
     /// <summary>The shipped battle record of a weapon.</summary>
     public static WeaponBattleConfig Weapon(int id) => ConfigDataManager.Instance.GetConfigData<WeaponBattleConfig>(id);

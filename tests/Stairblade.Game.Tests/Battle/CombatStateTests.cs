@@ -38,12 +38,7 @@ public sealed class CombatStateTests : IDisposable
 
     private void ToughEnemy() => _kit.Enemy.MaxHp = _kit.Enemy.CurHp = 100000;
 
-    private List<BaseBullet> Bullets()
-    {
-        var found = new List<BaseBullet>();
-        _kit.Host.Scene.FindObjectsOfType(found);
-        return found;
-    }
+    private List<BaseBullet> Bullets() => _kit.All<BaseBullet>();
 
     [Fact]
     public void Volleys_leave_on_their_timer_and_the_throw_is_judged_only_when_every_projectile_is_gone()

@@ -201,7 +201,7 @@ public sealed class StairCreatorTests : IDisposable
     }
 
     [Fact]
-    public void A_projectile_may_strike_only_the_two_stand_pieces_and_a_dropped_weapon_passes_every_piece_above_its_own()
+    public void A_projectile_may_strike_only_the_two_stand_pieces_and_a_dropped_weapon_passes_every_piece_above_its_own_that_can_be_on()
     {
         var stairs = Build([1], 5);
         foreach (var s in stairs.StairList.Take(6))
@@ -217,10 +217,25 @@ public sealed class StairCreatorTests : IDisposable
             Assert.All(stairs.StairList[i].AllColliders, c => Assert.Equal(!stand, physics.GetIgnoreCollision(probe, c)));
         }
 
+        // Pieces 0 to 5 have their colliders on. Above its own piece a weapon (or coin) passes those that
+        // are on and the one right above, which the next tap may turn on; pieces further up stay off
+        // until it has settled, so they are not asked for.
         var weapon = _kit.Host.Scene.CreateGameObject("Weapon").AddComponent<CircleCollider2D>();
         stairs.SetWeaponGoldStairCollision(weapon, stairs.StairList[3]);
+        var coin = _kit.Host.Scene.CreateGameObject("Coin").AddComponent<CircleCollider2D>();
+        stairs.SetWeaponGoldStairCollision(coin, stairs.StairList[5]);
         for (int i = 0; i < stairs.StairList.Count; i++)
-            Assert.All(stairs.StairList[i].AllColliders, c => Assert.Equal(i > 3, physics.GetIgnoreCollision(weapon, c)));
+        {
+            Assert.All(stairs.StairList[i].AllColliders, c => Assert.Equal(i is 4 or 5, physics.GetIgnoreCollision(weapon, c)));
+            Assert.All(stairs.StairList[i].AllColliders, c => Assert.Equal(i == 6, physics.GetIgnoreCollision(coin, c)));
+        }
+
+        // A piece further up whose colliders are on is passed as well.
+        stairs.StairList[9].IsEnableCollider = true;
+        var later = _kit.Host.Scene.CreateGameObject("Later").AddComponent<CircleCollider2D>();
+        stairs.SetWeaponGoldStairCollision(later, stairs.StairList[5]);
+        Assert.All(stairs.StairList[9].AllColliders, c => Assert.True(physics.GetIgnoreCollision(later, c)));
+        Assert.All(stairs.StairList[8].AllColliders, c => Assert.False(physics.GetIgnoreCollision(later, c)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Stairblade.Engine.Diagnostics;
 using Stairblade.Engine.Input;
+using Stairblade.Game.Config;
 using Stairblade.Game.Services;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
@@ -151,6 +152,8 @@ public sealed class SponsorBreakTests : IDisposable
         Show(SponsorBreak.PLACEMENT_DEFAULT);
         Assert.Equal(ViewSponsorBreak.REWARD_OTHER, Card!.m_rewardText.Value);
         _game.Seconds(6f);
-        Assert.Equal("rewarded DefaultRewardedVideo Reward 1", _events[0]);
+
+        // It pays the gold the shop's and the skin view's break buttons offer.
+        Assert.Equal("rewarded DefaultRewardedVideo Reward " + ConfigDataManager.Instance.GetConfigData<MiscConfig>(1).AdsGold, _events[0]);
     }
 }

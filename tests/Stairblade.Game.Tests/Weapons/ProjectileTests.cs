@@ -34,14 +34,6 @@ public sealed class ProjectileTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    private List<T> All<T>()
-        where T : class
-    {
-        var found = new List<T>();
-        _kit.Host.Scene.FindObjectsOfType(found);
-        return found;
-    }
-
     /// <summary>A point on the first step of the enemy's piece.</summary>
     private Vector2 EnemyFirstStep() => BattleKit.Xy(_kit.Stairs.GetEnemyStandStair()!.DownPosition) + new Vector2(0f, 0.1f);
 
@@ -58,8 +50,8 @@ public sealed class ProjectileTests : IDisposable
 
         Assert.Contains("hit_stair", _kit.Sounds);
         Assert.Equal([bullet], _misses);
-        Assert.NotEmpty(All<RigidbodyParticleEffect>());
-        Assert.Empty(All<BombEffect>());
+        Assert.NotEmpty(_kit.All<RigidbodyParticleEffect>());
+        Assert.Empty(_kit.All<BombEffect>());
     }
 
     [Fact]
@@ -101,11 +93,11 @@ public sealed class ProjectileTests : IDisposable
         var start = BattleKit.Xy(_kit.Player.m_bulletStartPos.Position);
         var bullet = Assert.Single(_kit.Throw(_kit.Player, config, start + new Vector2(_kit.Player.Direction ? 1f : -1f, -0.35f)));
 
-        _kit.RunUntil(() => All<BombEffect>().Count > 0 || bullet.IsDestroyed, 3f, "a bounce");
+        _kit.RunUntil(() => _kit.All<BombEffect>().Count > 0 || bullet.IsDestroyed, 3f, "a bounce");
 
         Assert.False(bullet.IsDestroyed);
         Assert.Empty(_misses);
-        var blast = Assert.Single(All<BombEffect>());
+        var blast = Assert.Single(_kit.All<BombEffect>());
         Assert.Null(blast.m_owner);
         Assert.Equal(0, blast.m_damage);
         Assert.Empty(_bombs);

@@ -68,7 +68,8 @@ public static class WeaponTemplates
         var body = root.AddComponent<Rigidbody2D>();
         body.Mass = tuning.Mass;
         body.GravityScale = tuning.Gravity;
-        body.FreezeRotation = true;
+        // A ball rolls on along a landing to its board instead of sliding to a stop on the tread.
+        body.FreezeRotation = art.Family != WeaponFamily.Boom;
 
         var collider = root.AddComponent<CircleCollider2D>();
         collider.Radius = art.BulletRadius;

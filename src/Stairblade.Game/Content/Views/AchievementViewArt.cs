@@ -26,15 +26,7 @@ public static class AchievementViewArt
     private static void Build(GameObject root)
     {
         var resources = root.Scene.Host.Resources;
-        root.AddComponent<RectTransform>().SetStretch();
-        var t = root.Transform;
-        UIKit.Scrim(t);
-
-        var card = UIKit.Panel(t, "Card", Vector2.Zero, new Vector2(680, 1200));
-        var c = card.Transform;
-        UIKit.Icon(c, "Icon", resources.Load<Sprite>(ServiceIconArt.MEDAL), new Vector2(-260, 540), new Vector2(64, 64), UIStyle.GOLD);
-        UIKit.Label(c, "Title", "ACHIEVEMENTS", new Vector2(30, 540), new Vector2(520, 76), UIStyle.HEADING, UIStyle.GOLD);
-        var summary = UIKit.Label(c, "Summary", string.Empty, new Vector2(0, 482), new Vector2(600, 40), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false, bold: false);
+        var (c, summary) = ScreenCardArt.Build(root, resources.Load<Sprite>(ServiceIconArt.MEDAL), "ACHIEVEMENTS", new Vector2(680, 1200), -260f, subtitle: true);
 
         var medal = resources.Load<Sprite>(ServiceIconArt.MEDAL);
         var rows = new ViewAchievements.Row[8];
@@ -44,7 +36,7 @@ public static class AchievementViewArt
         var back = UIKit.Button(c, "BackButton", "BACK", new Vector2(0, -522), new Vector2(320, 96), ButtonKind.Primary, UIStyle.LARGE);
 
         var view = root.AddComponent<ViewAchievements>();
-        view.m_summaryText = summary;
+        view.m_summaryText = summary!;
         view.m_rows = rows;
         view.m_backButton = back.Button;
     }

@@ -27,15 +27,7 @@ public static class LeaderboardViewArt
     private static void Build(GameObject root)
     {
         var resources = root.Scene.Host.Resources;
-        root.AddComponent<RectTransform>().SetStretch();
-        var t = root.Transform;
-        UIKit.Scrim(t);
-
-        var card = UIKit.Panel(t, "Card", Vector2.Zero, new Vector2(680, 1200));
-        var c = card.Transform;
-        UIKit.Icon(c, "Icon", resources.Load<Sprite>(UIIconArt.RANK), new Vector2(-250, 540), new Vector2(60, 60), UIStyle.GOLD);
-        UIKit.Label(c, "Title", "LEADERBOARDS", new Vector2(30, 540), new Vector2(520, 76), UIStyle.HEADING, UIStyle.GOLD);
-        var player = UIKit.Label(c, "Player", string.Empty, new Vector2(0, 482), new Vector2(600, 40), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false, bold: false);
+        var (c, player) = ScreenCardArt.Build(root, resources.Load<Sprite>(UIIconArt.RANK), "LEADERBOARDS", new Vector2(680, 1200), -250f, subtitle: true);
 
         var scoreTab = UIKit.Button(c, "ScoreTab", "BEST SCORES", new Vector2(-152, 408), new Vector2(290, 76), ButtonKind.Neutral, UIStyle.SMALL + 2);
         var stageTab = UIKit.Button(c, "StageTab", "HIGHEST STAGES", new Vector2(152, 408), new Vector2(290, 76), ButtonKind.Neutral, UIStyle.SMALL + 2);
@@ -50,7 +42,7 @@ public static class LeaderboardViewArt
         var back = UIKit.Button(c, "BackButton", "BACK", new Vector2(0, -522), new Vector2(320, 96), ButtonKind.Primary, UIStyle.LARGE);
 
         var view = root.AddComponent<ViewLeaderboard>();
-        view.m_playerText = player;
+        view.m_playerText = player!;
         view.m_scoreTab = scoreTab.Button;
         view.m_scoreTabFace = scoreTab.Face;
         view.m_stageTab = stageTab.Button;

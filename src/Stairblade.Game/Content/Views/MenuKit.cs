@@ -117,6 +117,57 @@ internal static class MenuKit
         return (track, fill);
     }
 
+    /// <summary>A page of a pager: its title along the top and a three-column grid of <paramref name="cell"/>-sized cells.</summary>
+    public static (Text Title, RectTransform Grid) PageGrid(GameObject root, Vector2 pageSize, Vector2 cell)
+    {
+        root.AddComponent<RectTransform>().SizeDelta = pageSize;
+        var title = UIKit.Label(root.Transform, "Title", string.Empty, new Vector2(0, (pageSize.Y * 0.5f) - 23f), new Vector2(600, 44), UIStyle.BODY, UIStyle.TEXT);
+        var gridRoot = UIFactory.CreateRect(root.Transform, "Grid", new Vector2(0, -24), new Vector2(640, pageSize.Y - 50f));
+        var grid = gridRoot.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cell;
+        grid.Spacing = new Vector2(16, 14);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        return (title, gridRoot);
+    }
+
+    /// <summary>A cell's rounded face (the button, with its click sound) and its selection frame, hidden.</summary>
+    public static (Button Button, Image Face, GameObject Frame) CellFace(GameObject root, Vector2 size, Color colour)
+    {
+        root.AddComponent<RectTransform>().SizeDelta = size;
+        var face = UIFactory.CreatePanel(root.Transform, "Face", Vector2.Zero, size, colour, 26f);
+        face.RectTransform.SetStretch();
+        face.OutlineColor = ContentPalette.INK;
+        face.OutlineWidth = 4f;
+        var button = face.AddComponent<Button>();
+        button.Colors = UIStyle.BUTTON_TINTS;
+        button.AddComponent<ButtonSound>();
+        var frame = UIFactory.CreatePanel(root.Transform, "SelectFrame", Vector2.Zero, size + new Vector2(12, 12), Color.Clear, 32f);
+        frame.OutlineColor = UIStyle.GOLD;
+        frame.OutlineWidth = 6f;
+        frame.RaycastTarget = false;
+        frame.GameObject.SetActive(false);
+        return (button, face, frame.GameObject);
+    }
+
+    /// <summary>The card that says a prize is won in the boss challenges: a dim, the trophy, the title and <paramref name="body"/>.</summary>
+    public static (Transform Card, Text Body) ChallengePrizeCard(GameObject root, Vector2 size, string body)
+    {
+        var resources = root.Scene.Host.Resources;
+        root.AddComponent<RectTransform>().SetStretch();
+        UIKit.Scrim(root.Transform);
+        var card = UIKit.Panel(root.Transform, "Card", new Vector2(0, 20), size);
+        var c = card.Transform;
+        float top = size.Y * 0.5f;
+        UIKit.Icon(c, "Trophy", resources.Load<Sprite>(UIIconArt.CHALLENGE), new Vector2(0, top - 90f), new Vector2(92, 92), UIStyle.GOLD);
+        UIKit.Label(c, "Title", "A CHALLENGE PRIZE", new Vector2(0, top - 170f), new Vector2(size.X - 40f, 56), UIStyle.LARGE, UIStyle.GOLD);
+        var text = UIKit.Label(c, "Body", body, new Vector2(0, top - 260f), new Vector2(size.X - 70f, 110), UIStyle.BODY, UIStyle.TEXT, outline: false);
+        text.Wrap = true;
+        text.Bold = false;
+        return (c, text);
+    }
+
     /// <summary>A coin and a price to the right of a button's label.</summary>
     public static Text Price(KitButton button, ResourceRegistry resources, float labelShift)
     {

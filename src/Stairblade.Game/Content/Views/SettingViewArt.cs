@@ -32,14 +32,7 @@ public static class SettingViewArt
     private static void Build(GameObject root)
     {
         var resources = root.Scene.Host.Resources;
-        root.AddComponent<RectTransform>().SetStretch();
-        var t = root.Transform;
-        UIKit.Scrim(t);
-
-        var card = UIKit.Panel(t, "Card", new Vector2(0, 0), new Vector2(650, 1250));
-        var c = card.Transform;
-        UIKit.Icon(c, "Icon", resources.Load<Sprite>(UIIconArt.SETTINGS), new Vector2(-190, 552), new Vector2(64, 64), UIStyle.GOLD);
-        UIKit.Label(c, "Title", "SETTINGS", new Vector2(30, 552), new Vector2(400, 80), UIStyle.HEADING, UIStyle.GOLD);
+        var (c, _) = ScreenCardArt.Build(root, resources.Load<Sprite>(UIIconArt.SETTINGS), "SETTINGS", new Vector2(650, 1250), -190f, subtitle: false);
 
         RowLabel(c, "PLAYER", 455);
         var name = UIKit.Button(c, "NameButton", string.Empty, new Vector2(CONTROL_X, 455), new Vector2(380, 76), ButtonKind.Neutral, UIStyle.BODY);

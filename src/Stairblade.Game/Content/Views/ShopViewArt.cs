@@ -58,6 +58,7 @@ public static class ShopViewArt
         var equipStats = UIKit.Label(equip.Transform, "Stats", string.Empty, new Vector2(0, -32), new Vector2(370, 44), UIStyle.SMALL, UIStyle.TEXT, outline: false);
         UIKit.Label(equip.Transform, "Hint", "Click a weapon to equip it", new Vector2(0, -84), new Vector2(370, 36), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false).Bold = false;
 
+        var share = UIKit.IconButton(h, "ShareButton", resources.Load<Sprite>(UIIconArt.SHARE), string.Empty, new Vector2(-10, -10), 56f, ButtonKind.Neutral, new Vector2(1f, 1f));
         var chips = UIFactory.CreateRect(h, "Chips", new Vector2(130, 0), new Vector2(380, 260));
         UIKit.Label(chips.Transform, "Caption", "YOUR CHIPS", new Vector2(0, 96), new Vector2(360, 44), UIStyle.BODY, UIStyle.GOLD);
         var counts = new Text[3];
@@ -118,6 +119,7 @@ public static class ShopViewArt
         view.m_adButton = ad.Button;
         view.mAdReward = adReward;
         view.m_backButton = back;
+        view.m_shareButton = share.Button;
         view.mContentRoot = pagerScroll.Content!;
         view.m_pager = pager;
         view.m_weaponPageTemplate = resources.Load<Template>(ClientConfig.PathUIWeaponUI)!;
@@ -131,16 +133,7 @@ public static class ShopViewArt
     private static void Page<T>(GameObject root, string cellPath)
         where T : UIBase, new()
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = PAGE_SIZE;
-        var title = UIKit.Label(root.Transform, "Title", string.Empty, new Vector2(0, 282), new Vector2(600, 44), UIStyle.BODY, UIStyle.TEXT);
-        var gridRoot = UIFactory.CreateRect(root.Transform, "Grid", new Vector2(0, -24), new Vector2(640, 560));
-        var grid = gridRoot.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CELL_SIZE;
-        grid.Spacing = new Vector2(16, 14);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
+        var (title, gridRoot) = MenuKit.PageGrid(root, PAGE_SIZE, CELL_SIZE);
         var cell = root.Scene.Host.Resources.Load<Template>(cellPath)!;
         var page = root.AddComponent<T>();
         switch (page)
@@ -158,26 +151,13 @@ public static class ShopViewArt
         }
     }
 
-    /// <summary>A cell's face (the button), its selection frame and its anchors.</summary>
+    /// <summary>A cell's face with its light band, and its selection frame.</summary>
     private static (Button Button, Image Face, GameObject Frame) Cell(GameObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = CELL_SIZE;
-        var face = UIFactory.CreatePanel(root.Transform, "Face", Vector2.Zero, CELL_SIZE, ProgressionArt.QualityFace[1], 26f);
-        face.RectTransform.SetStretch();
-        face.OutlineColor = ContentPalette.INK;
-        face.OutlineWidth = 4f;
-        var shine = UIFactory.CreatePanel(face.Transform, "Shine", new Vector2(0, 52), new Vector2(176, 56), new Color(1f, 1f, 1f, 0.12f), 22f);
+        var parts = MenuKit.CellFace(root, CELL_SIZE, ProgressionArt.QualityFace[1]);
+        var shine = UIFactory.CreatePanel(parts.Face.Transform, "Shine", new Vector2(0, 52), new Vector2(176, 56), new Color(1f, 1f, 1f, 0.12f), 22f);
         shine.RaycastTarget = false;
-        var button = face.AddComponent<Button>();
-        button.Colors = UIStyle.BUTTON_TINTS;
-        button.AddComponent<ButtonSound>();
-        var frame = UIFactory.CreatePanel(root.Transform, "SelectFrame", Vector2.Zero, CELL_SIZE + new Vector2(12, 12), Color.Clear, 32f);
-        frame.OutlineColor = UIStyle.GOLD;
-        frame.OutlineWidth = 6f;
-        frame.RaycastTarget = false;
-        frame.GameObject.SetActive(false);
-        return (button, face, frame.GameObject);
+        return parts;
     }
 
     private static void WeaponCell(GameObject root)
@@ -303,16 +283,7 @@ public static class ShopViewArt
 
     private static void ToChallenge(GameObject root)
     {
-        var resources = root.Scene.Host.Resources;
-        root.AddComponent<RectTransform>().SetStretch();
-        UIKit.Scrim(root.Transform);
-        var card = UIKit.Panel(root.Transform, "Card", new Vector2(0, 20), new Vector2(560, 520));
-        var c = card.Transform;
-        UIKit.Icon(c, "Trophy", resources.Load<Sprite>(UIIconArt.CHALLENGE), new Vector2(0, 170), new Vector2(96, 96), UIStyle.GOLD);
-        UIKit.Label(c, "Title", "A CHALLENGE PRIZE", new Vector2(0, 86), new Vector2(520, 60), UIStyle.LARGE, UIStyle.GOLD);
-        var body = UIKit.Label(c, "Body", "Beat the bosses of a challenge and spin its prize wheel to win this one.", new Vector2(0, 0), new Vector2(480, 110), UIStyle.BODY, UIStyle.TEXT, outline: false);
-        body.Wrap = true;
-        body.Bold = false;
+        var (c, _) = MenuKit.ChallengePrizeCard(root, new Vector2(560, 540), "Beat the bosses of a challenge and spin its prize wheel to win this one.");
         var go = UIKit.Button(c, "ChallengeButton", "CHALLENGES", new Vector2(0, -118), new Vector2(360, 96), ButtonKind.Primary, UIStyle.BODY);
         var close = UIKit.Button(c, "CloseButton", "OK", new Vector2(0, -210), new Vector2(240, 72), ButtonKind.Neutral, UIStyle.BODY);
         var view = root.AddComponent<ToChanllengeUI>();

@@ -50,6 +50,7 @@ public static class SkinViewArt
         var name = UIKit.Label(h, "Name", string.Empty, new Vector2(130, 30), new Vector2(370, 60), UIStyle.LARGE, UIStyle.GOLD);
         var state = UIKit.Label(h, "State", string.Empty, new Vector2(130, 84), new Vector2(370, 36), UIStyle.SMALL, UIStyle.SUCCESS, outline: false);
         UIKit.Label(h, "Hint", "Click an outfit to wear it", new Vector2(130, -30), new Vector2(370, 36), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false).Bold = false;
+        var share = UIKit.IconButton(h, "ShareButton", resources.Load<Sprite>(UIIconArt.SHARE), string.Empty, new Vector2(-10, -10), 56f, ButtonKind.Neutral, new Vector2(1f, 1f));
         var all = UIKit.Button(h, "AllButton", "ALL OUTFITS", new Vector2(130, -96), new Vector2(260, 64), ButtonKind.Secondary, UIStyle.SMALL);
 
         var pagerScroll = MenuKit.Pager(t, "Pager", new Vector2(0, -105), ShopViewArt.PAGE_SIZE);
@@ -86,6 +87,7 @@ public static class SkinViewArt
         view.m_pageHint = hint;
         view.m_backButton = back;
         view.m_allButton = all.Button;
+        view.m_shareButton = share.Button;
         view.m_pager = slider;
         view.m_pageTemplate = resources.Load<Template>(PATH_PAGE)!;
         view.m_cellTemplate = resources.Load<Template>(PATH_CELL)!;
@@ -93,15 +95,7 @@ public static class SkinViewArt
 
     private static void Page(GameObject root)
     {
-        root.AddComponent<RectTransform>().SizeDelta = ShopViewArt.PAGE_SIZE;
-        var title = UIKit.Label(root.Transform, "Title", string.Empty, new Vector2(0, 282), new Vector2(600, 44), UIStyle.BODY, UIStyle.TEXT);
-        var gridRoot = UIFactory.CreateRect(root.Transform, "Grid", new Vector2(0, -24), new Vector2(640, 560));
-        var grid = gridRoot.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CELL_SIZE;
-        grid.Spacing = new Vector2(16, 14);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
+        var (title, gridRoot) = MenuKit.PageGrid(root, ShopViewArt.PAGE_SIZE, CELL_SIZE);
         var page = root.AddComponent<UICtrlItemPage>();
         page.pageTrans = gridRoot;
         page.m_title = title;
@@ -110,14 +104,7 @@ public static class SkinViewArt
     private static void Cell(GameObject root)
     {
         var resources = root.Scene.Host.Resources;
-        root.AddComponent<RectTransform>().SizeDelta = CELL_SIZE;
-        var face = UIFactory.CreatePanel(root.Transform, "Face", Vector2.Zero, CELL_SIZE, UIStyle.PANEL_EDGE, 26f);
-        face.RectTransform.SetStretch();
-        face.OutlineColor = ContentPalette.INK;
-        face.OutlineWidth = 4f;
-        var button = face.AddComponent<Button>();
-        button.Colors = UIStyle.BUTTON_TINTS;
-        button.AddComponent<ButtonSound>();
+        var (button, face, frame) = MenuKit.CellFace(root, CELL_SIZE, UIStyle.PANEL_EDGE);
         var f = face.Transform;
         var icon = UIKit.Icon(f, "Icon", null, new Vector2(0, 18), new Vector2(112, 112));
         var title = UIKit.Label(f, "Title", string.Empty, new Vector2(0, -66), new Vector2(186, 32), UIStyle.SMALL);
@@ -131,11 +118,7 @@ public static class SkinViewArt
         var mark = UIKit.Ribbon(root.Transform, "NewMark", new Vector2(56, 70), new Vector2(84, 34), colour: UIStyle.DANGER);
         UIKit.Label(mark.Transform, "Text", UICtrlItemSkin.NEW_TEXT, Vector2.Zero, new Vector2(84, 30), 22, UIStyle.TEXT);
         mark.GameObject.SetActive(false);
-        var frame = UIFactory.CreatePanel(root.Transform, "SelectFrame", Vector2.Zero, CELL_SIZE + new Vector2(12, 12), Color.Clear, 32f);
-        frame.OutlineColor = UIStyle.GOLD;
-        frame.OutlineWidth = 6f;
-        frame.RaycastTarget = false;
-        frame.GameObject.SetActive(false);
+        frame.Transform.SetAsLastSibling();
 
         var progress = bar.AddComponent<UICtrlProgress>();
         progress._hpProgress = fill.RectTransform;
@@ -143,7 +126,7 @@ public static class SkinViewArt
         progress._h = (int)fill.RectTransform.SizeDelta.Y;
         var cell = root.AddComponent<UICtrlItemSkin>();
         MenuKit.TipAnchors(root.Transform, CELL_SIZE, cell.mTipsPos);
-        cell.selectFrame = frame.GameObject;
+        cell.selectFrame = frame;
         cell.itemIcon = icon;
         cell.button = button;
         cell.mMaskObj = mask.GameObject;
@@ -184,16 +167,7 @@ public static class SkinViewArt
 
     private static void ChallengeTip(GameObject root)
     {
-        var resources = root.Scene.Host.Resources;
-        root.AddComponent<RectTransform>().SetStretch();
-        UIKit.Scrim(root.Transform);
-        var card = UIKit.Panel(root.Transform, "Card", new Vector2(0, 20), new Vector2(540, 440));
-        var c = card.Transform;
-        UIKit.Icon(c, "Trophy", resources.Load<Sprite>(UIIconArt.CHALLENGE), new Vector2(0, 140), new Vector2(92, 92), UIStyle.GOLD);
-        UIKit.Label(c, "Title", "A CHALLENGE PRIZE", new Vector2(0, 62), new Vector2(500, 56), UIStyle.LARGE, UIStyle.GOLD);
-        var desc = UIKit.Label(c, "Description", "Beat every boss of a challenge, then spin its prize wheel: this outfit may be one of the prizes.", new Vector2(0, -30), new Vector2(470, 110), UIStyle.BODY, UIStyle.TEXT, outline: false);
-        desc.Wrap = true;
-        desc.Bold = false;
+        var (c, desc) = MenuKit.ChallengePrizeCard(root, new Vector2(540, 460), "Beat every boss of a challenge, then spin its prize wheel: this outfit may be one of the prizes.");
         var ok = UIKit.Button(c, "CloseButton", "OK", new Vector2(0, -150), new Vector2(260, 84), ButtonKind.Primary, UIStyle.BODY);
         var tip = root.AddComponent<UISkinTipChallenge>();
         tip.desc = desc;

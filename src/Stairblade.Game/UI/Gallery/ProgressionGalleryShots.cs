@@ -1,5 +1,6 @@
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
+using Stairblade.Game.Foundation;
 using Stairblade.Game.Profile;
 using Stairblade.Game.Progression;
 using Stairblade.Game.UI.Views;
@@ -9,8 +10,8 @@ namespace Stairblade.Game.UI.Gallery;
 
 /// <summary>
 /// The gallery's pictures of the shop, the skin view, the challenge panel, the prize wheel and the
-/// supplement view. They show a player some way into the game; that player lives in a scratch store, so
-/// the gallery never writes the real profile.
+/// supplement view. They show a player some way into the game; that player lives in a store of its own
+/// ("gallery-profile" in the data folder), so the gallery never writes the real profile.
 /// </summary>
 public static class ProgressionGalleryShots
 {
@@ -79,11 +80,17 @@ public static class ProgressionGalleryShots
             IsReady: static () => UIManager.Instance.IsShow(ClientConfig.PathViewSkin),
             MinFrames: 50),
         new("SkinViewCondition", static () => Skins().m_pager.GoToPage(1), MinFrames: 60),
+        new("SkinViewChallenge", static () => Skins().m_pager.GoToPage(2), MinFrames: 60),
         new(
-            "SkinViewChallenge",
-            static () => Skins().m_pager.GoToPage(2),
-            MinFrames: 60,
-            Cleanup: static () => Skins().m_pager.GoToPage(0)),
+            "SkinChallengeTip",
+            static () => UIManager.Instance.Open(ClientConfig.PathUISkinTipChallenge),
+            IsReady: static () => UIManager.Instance.IsShow(ClientConfig.PathUISkinTipChallenge),
+            MinFrames: 20,
+            Cleanup: static () =>
+            {
+                UIManager.Instance.Hide(ClientConfig.PathUISkinTipChallenge);
+                Skins().m_pager.GoToPage(0);
+            }),
         new(
             "SkinUnlocking",
             static () => s_drawAt = -1,
@@ -171,7 +178,7 @@ public static class ProgressionGalleryShots
             return;
         s_staged = true;
         var profile = DataManager.Instance;
-        string folder = Path.Combine(Path.GetTempPath(), "stairblade-gallery-" + Environment.ProcessId);
+        string folder = Path.Combine(GameHost.Current.Application.PersistentDataPath, "gallery-profile");
         profile.Store = new KeyValueStore(folder);
         profile.CurStage = 15;
         profile.CurChallengeId = 3;

@@ -39,8 +39,8 @@ public sealed class ChipItemUI : Entity
         SetSelectFrame(false);
         button.Interactable = true;
         iconImage.Sprite = Host.Resources.Load<Sprite>(ProgressionArt.ChipPath(quality));
-        count.Value = "x" + NumberText.Of(offer.Count);
-        m_chance.Value = NumberText.Of(chance) + "%";
+        count.Value = ProgressionTexts.Times(offer.Count);
+        m_chance.Value = ProgressionTexts.Percent(chance);
         m_face.Color = ProgressionArt.QualityFace[quality];
     }
 

@@ -12,6 +12,11 @@ public static class ProgressionTexts
     public const string MAX_LEVEL = "This weapon is at its highest level";
 
     private static readonly string[] s_chipWords = ["", "green", "blue", "red"];
+    private static readonly Dictionary<int, string> s_stats = new();
+    private static readonly Dictionary<int, string> s_times = new();
+    private static readonly Dictionary<int, string> s_percents = new();
+    private static readonly Dictionary<int, string> s_pages = new();
+    private static readonly Dictionary<long, string> s_fractions = new();
 
     /// <summary>"Need 120 more gold".</summary>
     public static string NeedGold(int missing) => "Need " + missing + " more gold";
@@ -19,6 +24,13 @@ public static class ProgressionTexts
     /// <summary>"Need 7 more green chips".</summary>
     public static string NeedChips(int quality, int missing) =>
         "Need " + missing + " more " + s_chipWords[Math.Clamp(quality, 1, 3)] + (missing == 1 ? " chip" : " chips");
+
+    private static string Cached(Dictionary<int, string> cache, int value, Func<int, string> make)
+    {
+        if (!cache.TryGetValue(value, out string? text))
+            cache[value] = text = make(value);
+        return text;
+    }
 
     /// <summary>The title of a shop page: the quality of its weapons, or its chip packs.</summary>
     public static string PageTitle(ViewShop.TabShopInfo info)
@@ -32,6 +44,36 @@ public static class ProgressionTexts
             (int)ChipQuality.Red => "EPIC WEAPONS",
             _ => "COMMON WEAPONS",
         };
+    }
+
+    /// <summary>A weapon level's damage and shots per turn ("Damage 13  ·  Shots 3"), made once per level.</summary>
+    public static string WeaponStats(int weaponId)
+    {
+        if (s_stats.TryGetValue(weaponId, out string? text))
+            return text;
+        var battle = ConfigDataManager.Instance.GetConfigData<WeaponBattleConfig>(weaponId);
+        float shots = battle.BulletCount * (battle.ShootParam.Count > 0 ? battle.ShootParam[0] : 0f);
+        text = "Damage " + battle.BulletDamage + "  ·  Shots " + shots.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        s_stats[weaponId] = text;
+        return text;
+    }
+
+    /// <summary>"x8", made once per count.</summary>
+    public static string Times(int count) => Cached(s_times, count, static n => "x" + n);
+
+    /// <summary>"30%", made once per value.</summary>
+    public static string Percent(int percent) => Cached(s_percents, percent, static n => n + "%");
+
+    /// <summary>"PAGE 2" for the zero-based page index 1, made once per page.</summary>
+    public static string PageNumber(int pageIndex) => Cached(s_pages, pageIndex, static i => "PAGE " + (i + 1));
+
+    /// <summary>"120/500", made once per pair.</summary>
+    public static string Fraction(int current, int target)
+    {
+        long key = ((long)current << 32) | (uint)target;
+        if (!s_fractions.TryGetValue(key, out string? text))
+            s_fractions[key] = text = current + "/" + target;
+        return text;
     }
 
     /// <summary>The word for a chip quality ("green").</summary>

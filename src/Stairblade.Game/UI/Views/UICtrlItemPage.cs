@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
 using Stairblade.Game.Config;
@@ -27,6 +26,11 @@ public sealed class UICtrlItemPage : Entity
     public int _hitId = -1;
     public CallBackOnTimeEffectEnd? _fntOnEnd;
 
+    /// <summary>Seconds from filling a page to its cells' shake.</summary>
+    public const float SHAKE_DELAY = 0.05f;
+
+    private float m_shakeIn;
+
     public bool IsUnlocking => _te.IsRunning;
 
     /// <summary>Fills the page with <paramref name="configs"/> (reusing its cells) as page index <paramref name="pageIndex"/>.</summary>
@@ -34,21 +38,8 @@ public sealed class UICtrlItemPage : Entity
     {
         ArgumentNullException.ThrowIfNull(configs);
         _pageIndex = pageIndex;
-        m_title.Value = "PAGE " + (pageIndex + 1);
-        while (listItem.Count < count)
-        {
-            var go = ResourceManager.Instance.InstantiateObj(cellTemplate, pageTrans.Transform);
-            go.Transform.LocalPosition = Vector3.Zero;
-            go.Transform.LocalScale = Vector3.One;
-            listItem.Add(go.GetComponent<UICtrlItemSkin>()!);
-        }
-
-        while (listItem.Count > count)
-        {
-            var last = listItem[^1];
-            listItem.RemoveAt(listItem.Count - 1);
-            last.GameObject.Scene.DestroyImmediate(last.GameObject);
-        }
+        m_title.Value = ProgressionTexts.PageNumber(pageIndex);
+        CellList.Fit(listItem, count, cellTemplate, pageTrans.Transform);
 
         for (int i = 0; i < count; i++)
         {
@@ -56,7 +47,7 @@ public sealed class UICtrlItemPage : Entity
             listItem[i].InitData(configs[first + i], i);
         }
 
-        DelayCall(0.05f, PlayShake);
+        m_shakeIn = SHAKE_DELAY;
     }
 
     /// <summary>Redraws every cell from the collection.</summary>
@@ -87,6 +78,8 @@ public sealed class UICtrlItemPage : Entity
 
     public override void RenderUpdate()
     {
+        if (m_shakeIn > 0f && (m_shakeIn -= Host.Time.DeltaTime) <= 0f)
+            PlayShake();
         switch (_te.Advance(Host.Time.DeltaTime))
         {
             case DrawHighlight.Step.Flash:
@@ -116,8 +109,6 @@ public sealed class UICtrlItemPage : Entity
 
     private void PlayShake()
     {
-        if (IsDestroyed)
-            return;
         foreach (var cell in listItem)
             cell.PlayShakeAnimation();
     }

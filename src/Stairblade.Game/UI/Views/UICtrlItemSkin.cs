@@ -106,7 +106,7 @@ public sealed class UICtrlItemSkin : Entity
         m_progressBar.SetActive(show);
         if (!show)
             return;
-        ConditionSatisfied.Value = current == target ? NEW_TEXT : NumberText.Of(Math.Max(0, current)) + "/" + NumberText.Of(target);
+        ConditionSatisfied.Value = current == target ? NEW_TEXT : ProgressionTexts.Fraction(Math.Max(0, current), target);
         progress.OnChanged(Math.Min(current, target), Math.Max(1, target));
         progress.DoUpdate();
     }

@@ -14,51 +14,18 @@ namespace Stairblade.Game.UI.Views;
 /// in gold. Progress is what the game-services platform keeps. It covers the view it was opened from
 /// and gives it back on the way out (the back button or Esc).
 /// </summary>
-public sealed class ViewAchievements : UIBase
+public sealed class ViewAchievements : ViewCovering
 {
     public const string PATH = PlatformManager.PATH_ACHIEVEMENT_VIEW;
     public const string HIDDEN_NAME = "???";
 
     public Text m_summaryText = null!;
     public Row[] m_rows = [];
-    public Button m_backButton = null!;
-
-    private UIBase? m_cover;
-
-    public override Button? MainButton => m_backButton;
-
-    public override void PreInit()
-    {
-        base.PreInit();
-        m_backButton.OnClick.AddListener(OnClickBack);
-    }
 
     public override void Show()
     {
-        var top = UIManager.Instance.TopView();
-        if (top is not null && !ReferenceEquals(top, this))
-        {
-            m_cover = top;
-            UIManager.Instance.Hide(top.Path);
-        }
-
         base.Show();
         Refresh();
-    }
-
-    public override bool OnEscape()
-    {
-        OnClickBack();
-        return true;
-    }
-
-    public void OnClickBack()
-    {
-        var cover = m_cover;
-        m_cover = null;
-        UIManager.Instance.Close(Path);
-        if (cover is { IsDestroyed: false })
-            UIManager.Instance.Show(cover.Path);
     }
 
     /// <summary>Fills the rows from the table's chains and the platform's progress.</summary>

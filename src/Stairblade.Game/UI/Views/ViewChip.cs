@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
 using Stairblade.Game.Config;
@@ -45,20 +44,7 @@ public sealed class ViewChip : UIBase
         int sum = 0;
         foreach (var offer in list)
             sum += offer.Weight;
-        while (itemUIList.Count < list.Count)
-        {
-            var cell = ResourceManager.Instance.InstantiateObj(m_cellTemplate, mGridRoot.Transform);
-            cell.Transform.LocalPosition = Vector3.Zero;
-            cell.Transform.LocalScale = Vector3.One;
-            itemUIList.Add(cell.GetComponent<ChipItemUI>()!);
-        }
-
-        while (itemUIList.Count > list.Count)
-        {
-            var last = itemUIList[^1];
-            itemUIList.RemoveAt(itemUIList.Count - 1);
-            last.GameObject.Scene.DestroyImmediate(last.GameObject);
-        }
+        CellList.Fit(itemUIList, list.Count, m_cellTemplate, mGridRoot.Transform);
 
         for (int i = 0; i < list.Count; i++)
             itemUIList[i].InitData(list[i].ID, this, i, sum > 0 ? (int)MathF.Round(list[i].Weight * 100f / sum) : 0);

@@ -13,7 +13,7 @@ namespace Stairblade.Game.UI.Views;
 /// just played highlighted — or named below the list when it did not make the ten. It covers the view it
 /// was opened from and gives it back on the way out (the back button or Esc).
 /// </summary>
-public sealed class ViewLeaderboard : UIBase
+public sealed class ViewLeaderboard : ViewCovering
 {
     public const string PATH = PlatformManager.PATH_LEADERBOARD_VIEW;
     public const string EMPTY = "No runs yet: play one and it will be here.";
@@ -27,11 +27,6 @@ public sealed class ViewLeaderboard : UIBase
     public Row[] m_rows = [];
     public Text m_emptyText = null!;
     public Text m_thisRunText = null!;
-    public Button m_backButton = null!;
-
-    private UIBase? m_cover;
-
-    public override Button? MainButton => m_backButton;
 
     /// <summary>True while the stage board is shown (false: the score board).</summary>
     public bool ShowsStages { get; private set; }
@@ -44,37 +39,13 @@ public sealed class ViewLeaderboard : UIBase
         base.PreInit();
         m_scoreTab.OnClick.AddListener(() => ShowBoard(stages: false));
         m_stageTab.OnClick.AddListener(() => ShowBoard(stages: true));
-        m_backButton.OnClick.AddListener(OnClickBack);
     }
 
     public override void Show()
     {
-        // The view underneath goes while this one shows, and comes back with the way out.
-        var top = UIManager.Instance.TopView();
-        if (top is not null && !ReferenceEquals(top, this))
-        {
-            m_cover = top;
-            UIManager.Instance.Hide(top.Path);
-        }
-
         base.Show();
         m_playerText.Value = "Signed in as " + LocalGameServices.PlayerName;
         ShowBoard(ShowsStages);
-    }
-
-    public override bool OnEscape()
-    {
-        OnClickBack();
-        return true;
-    }
-
-    public void OnClickBack()
-    {
-        var cover = m_cover;
-        m_cover = null;
-        UIManager.Instance.Close(Path);
-        if (cover is { IsDestroyed: false })
-            UIManager.Instance.Show(cover.Path);
     }
 
     /// <summary>Fills the rows from one board.</summary>

@@ -111,6 +111,7 @@ public sealed class ViewRandomReward : Component
         int count = m_rewardList.Count;
         if (count == 0)
             return;
+        StopTimer();
         int exclude = m_spinCount > 0 ? m_curGainIndex : -1;
         int slot = ChallengeManager.GetRewardFromChallenge(m_challenge, m_rewardList, exclude);
         if (DataManager.Instance.IsFirstChallengeReward())
@@ -118,7 +119,6 @@ public sealed class ViewRandomReward : Component
         m_curGainIndex = slot;
         m_spinTarget = slot + (count * ProgressionRandom.Range(8, 12));
         m_curSpinIndex = 0;
-        StopTimer();
         m_timer = TimerManager.Instance.AddTimer(STEP_SECONDS, m_onStep!, Timer.TimerType.Render, (uint)m_spinTarget);
         m_noThanksButton.Transform.Parent!.GameObject.SetActive(false);
     }

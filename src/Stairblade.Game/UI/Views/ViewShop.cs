@@ -62,6 +62,7 @@ public sealed class ViewShop : UIBase
     public Button m_adButton = null!;
     public Text mAdReward = null!;
     public Button m_backButton = null!;
+    public Button m_shareButton = null!;
     public int mQuality = 1;
     public RectTransform mContentRoot = null!;
     public ScrollPage m_pager = null!;
@@ -73,19 +74,17 @@ public sealed class ViewShop : UIBase
     public Text m_previewHint = null!;
     public readonly Dictionary<int, TabShopInfo> mTabShopInfo = new();
     public int mRandomCost;
-    public bool isRewarded;
     public bool isFocus = true;
 
     /// <summary>The weapon pages, then the chip pages, in pager order.</summary>
     public readonly List<UIBase> m_pages = new();
 
-    private readonly List<TabShopInfo> m_spareInfos = new();
+    private readonly List<int> m_gone = new();
     private OnEventCallBack? m_onPageChanged;
     private OnEventCallBack? m_onGoldChanged;
     private OnEventCallBack? m_onEquip;
     private OnEventCallBack? m_onRandomFinish;
-    private Action<RewardedPlacement>? m_onRewarded;
-    private Action? m_onAdClosed;
+    private readonly GoldBreak m_goldBreak = new();
     private bool m_drawing;
     private WeaponItemUI? m_previewCell;
 
@@ -101,7 +100,7 @@ public sealed class ViewShop : UIBase
     public bool IsDrawing => m_drawing;
 
     /// <summary>Whether the draw button would draw now: a price, the gold for it, no draw running, something to win.</summary>
-    public bool CanDraw => WhyNoDraw() is null;
+    public bool CanDraw => DrawBlocker(out _) == Blocker.None;
 
     public override void PreInit()
     {
@@ -109,26 +108,47 @@ public sealed class ViewShop : UIBase
         mRandomBtn.OnClick.AddListener(OnRandomWeapon);
         m_adButton.OnClick.AddListener(OnWatchAD);
         m_backButton.OnClick.AddListener(OnBackHome);
-        m_onPageChanged = OnPageChanged;
+        m_shareButton.OnClick.AddListener(OnClickShare);
+        m_onPageChanged = args =>
+        {
+            if (IsShow)
+                OnPageChanged(args);
+        };
         m_onGoldChanged = _ =>
         {
+            if (!IsShow)
+                return;
             FreshScene();
             FreshBottomBtns();
         };
-        m_onEquip = OnEquipWeapon;
+        m_onEquip = args =>
+        {
+            if (IsShow)
+                OnEquipWeapon(args);
+        };
         m_onRandomFinish = _ => OnRandomFinsih();
-        m_onRewarded = OnRewarded;
-        m_onAdClosed = OnAdClosed;
+
+        // Listened to for the view's whole life (a hidden shop ignores them), so showing it changes no listener list.
+        var events = EventManager.Instance;
+        events.AddEventListener(EventID.OnPageChanged, m_onPageChanged);
+        events.AddEventListener(EventID.OnGoldChanged, m_onGoldChanged);
+        events.AddEventListener(EventID.OnEquipWeapon, m_onEquip);
+        events.AddEventListener(EventID.OnRandomFinsih, m_onRandomFinish);
+    }
+
+    public override void OnDestruct()
+    {
+        base.OnDestruct();
+        var events = EventManager.Instance;
+        events.RemoveEventListener(EventID.OnPageChanged, m_onPageChanged!);
+        events.RemoveEventListener(EventID.OnGoldChanged, m_onGoldChanged!);
+        events.RemoveEventListener(EventID.OnEquipWeapon, m_onEquip!);
+        events.RemoveEventListener(EventID.OnRandomFinsih, m_onRandomFinish!);
     }
 
     public override void Show()
     {
         base.Show();
-        var events = EventManager.Instance;
-        events.AddEventListener(EventID.OnPageChanged, m_onPageChanged!);
-        events.AddEventListener(EventID.OnGoldChanged, m_onGoldChanged!);
-        events.AddEventListener(EventID.OnEquipWeapon, m_onEquip!);
-        events.AddEventListener(EventID.OnRandomFinsih, m_onRandomFinish!);
         chipObj.SetActive(false);
         m_equipInfo.SetActive(true);
         m_preview.GameObject.SetActive(false);
@@ -144,14 +164,8 @@ public sealed class ViewShop : UIBase
     public override void Hide()
     {
         base.Hide();
-        if (UIManager.applicationIsQuitting)
-            return;
-        var events = EventManager.Instance;
-        events.RemoveEventListener(EventID.OnPageChanged, m_onPageChanged!);
-        events.RemoveEventListener(EventID.OnGoldChanged, m_onGoldChanged!);
-        events.RemoveEventListener(EventID.OnEquipWeapon, m_onEquip!);
-        events.RemoveEventListener(EventID.OnRandomFinsih, m_onRandomFinish!);
-        UIManager.Instance.Close(ClientConfig.PathUIWeaponTipsUI);
+        if (!UIManager.applicationIsQuitting)
+            UIManager.Instance.Close(ClientConfig.PathUIWeaponTipsUI);
     }
 
     /// <summary>
@@ -160,12 +174,19 @@ public sealed class ViewShop : UIBase
     /// </summary>
     public void BuildTabs()
     {
+        // The page records are kept from one showing to the next (the page views hold them): refilled in place.
         foreach (var info in mTabShopInfo.Values)
-            m_spareInfos.Add(info);
-        mTabShopInfo.Clear();
-        var weapons = WeaponManager.Instance;
-        foreach (var record in ConfigDataManager.Instance.GetConfigDataDictionary<WeaponConfig>())
         {
+            info.weaponList.Clear();
+            info.drawList.Clear();
+            info.tabType = 0;
+        }
+
+        var weapons = WeaponManager.Instance;
+        var table = ConfigDataManager.Instance.GetConfigDataDictionary<WeaponConfig>();
+        for (int i = 0; i < table.Count; i++)
+        {
+            var record = table[i];
             bool owned = weapons.ObtainedWeaponIds.Contains(record.ID);
             if (record.IsInitial != 0 && !owned)
                 continue;
@@ -175,8 +196,18 @@ public sealed class ViewShop : UIBase
                 page.weaponList.Add(entry);
         }
 
-        foreach (var offer in ConfigDataManager.Instance.GetConfigDataDictionary<DrawConfig>())
-            Tab(offer.Page, TAB_CHIP, (int)offer.Quality).drawList.Add(offer);
+        var offers = ConfigDataManager.Instance.GetConfigDataDictionary<DrawConfig>();
+        for (int i = 0; i < offers.Count; i++)
+            Tab(offers[i].Page, TAB_CHIP, (int)offers[i].Quality).drawList.Add(offers[i]);
+        m_gone.Clear();
+        foreach (var (page, info) in mTabShopInfo)
+        {
+            if (info.tabType == 0)
+                m_gone.Add(page);
+        }
+
+        foreach (int page in m_gone)
+            mTabShopInfo.Remove(page);
     }
 
     /// <summary>The pager shows another page: [zero-based page index].</summary>
@@ -311,15 +342,7 @@ public sealed class ViewShop : UIBase
     public void OnWatchAD()
     {
         UIManager.Instance.Close(ClientConfig.PathUIWeaponTipsUI);
-        LogManager.Instance.Log(LOG_WATCH_AD);
-        var service = SponsorBreak.Instance;
-        service.RewardedVideoAdRewardedEvent += m_onRewarded;
-        service.RewardedVideoAdClosedEvent += m_onAdClosed;
-        if (!AdsHelper.Instance.ShowRewardedVideo(SponsorBreak.PLACEMENT_DEFAULT))
-        {
-            Unsubscribe();
-            UIManager.Instance.ShowToast(ProgressionTexts.NO_BREAK);
-        }
+        m_goldBreak.Offer(LOG_WATCH_AD);
     }
 
     /// <summary>Back to the launch view: saved, the battle's hero rebuilt with what is equipped.</summary>
@@ -337,6 +360,14 @@ public sealed class ViewShop : UIBase
         return true;
     }
 
+    /// <summary>Saves the shop as a picture and puts the share text on the clipboard.</summary>
+    public void OnClickShare()
+    {
+        UIManager.Instance.Close(ClientConfig.PathUIWeaponTipsUI);
+        HidePreview(null);
+        ShareService.Instance.ShareScreenshot(ShareTexts.SHOP);
+    }
+
     /// <summary>Shows the read-only preview of a hovered weapon cell (not over its own open tip).</summary>
     public void ShowPreview(WeaponItemUI cell)
     {
@@ -344,10 +375,8 @@ public sealed class ViewShop : UIBase
             return;
         m_previewCell = cell;
         var config = cell.Config;
-        var battle = ConfigDataManager.Instance.GetConfigData<WeaponBattleConfig>(cell.id);
         m_previewName.Value = config.Name;
-        float shots = battle.BulletCount * (battle.ShootParam.Count > 0 ? battle.ShootParam[0] : 0f);
-        m_previewStats.Value = "Damage " + battle.BulletDamage + "   Shots " + shots;
+        m_previewStats.Value = ProgressionTexts.WeaponStats(cell.id);
         m_previewHint.Value = cell.mHasItem
             ? (cell.IsSelected ? "Equipped · click for upgrades" : "Click to equip")
             : config.Source == WeaponSource.Challenge ? "Won in boss challenges" : "Draw on this page to win it";
@@ -369,16 +398,38 @@ public sealed class ViewShop : UIBase
     }
 
     /// <summary>Why the draw button cannot draw now, or null when it can.</summary>
-    public string? WhyNoDraw()
+    public string? WhyNoDraw() => DrawBlocker(out int missing) switch
     {
+        Blocker.Drawing => ProgressionTexts.DRAWING,
+        Blocker.Gold => ProgressionTexts.NeedGold(missing),
+        Blocker.NothingToWin => ProgressionTexts.ALL_WEAPONS_OWNED,
+        _ => null,
+    };
+
+    /// <summary>What stands in the way of a draw (nothing made, so a check allocates nothing).</summary>
+    private Blocker DrawBlocker(out int missingGold)
+    {
+        missingGold = 0;
         if (m_drawing)
-            return ProgressionTexts.DRAWING;
+            return Blocker.Drawing;
         if (CurrentPage is not { } info || mRandomCost < 1)
-            return null;
+            return Blocker.None;
         int gold = DataManager.Instance.CurGold;
         if (gold < mRandomCost)
-            return ProgressionTexts.NeedGold(mRandomCost - gold);
-        return info.tabType == TAB_WEAPON && NothingLeftToWin(info) ? ProgressionTexts.ALL_WEAPONS_OWNED : null;
+        {
+            missingGold = mRandomCost - gold;
+            return Blocker.Gold;
+        }
+
+        return info.tabType == TAB_WEAPON && NothingLeftToWin(info) ? Blocker.NothingToWin : Blocker.None;
+    }
+
+    private enum Blocker
+    {
+        None = 0,
+        Drawing = 1,
+        Gold = 2,
+        NothingToWin = 3,
     }
 
     private float m_heroY = float.NaN;
@@ -412,24 +463,16 @@ public sealed class ViewShop : UIBase
 
     private TabShopInfo Tab(int page, int type, int quality)
     {
-        if (mTabShopInfo.TryGetValue(page, out var info))
+        if (mTabShopInfo.TryGetValue(page, out var info) && info.tabType != 0)
             return info;
-        if (m_spareInfos.Count > 0)
+        if (info is null)
         {
-            info = m_spareInfos[^1];
-            m_spareInfos.RemoveAt(m_spareInfos.Count - 1);
-            info.weaponList.Clear();
-            info.drawList.Clear();
-        }
-        else
-        {
-            info = new TabShopInfo();
+            info = new TabShopInfo { tabIndex = page };
+            mTabShopInfo.Add(page, info);
         }
 
-        info.tabIndex = page;
         info.tabType = type;
         info.quality = quality;
-        mTabShopInfo.Add(page, info);
         return info;
     }
 
@@ -451,15 +494,9 @@ public sealed class ViewShop : UIBase
         foreach (var page in m_pages)
         {
             if (page is ViewWeapon weapon)
-            {
-                weapon.mInfo = mTabShopInfo[weapon.mInfo.tabIndex];
                 weapon.BuildGrid();
-            }
             else if (page is ViewChip chip)
-            {
-                chip.mInfo = mTabShopInfo[chip.mInfo.tabIndex];
                 chip.BuildGrid();
-            }
         }
     }
 
@@ -495,42 +532,12 @@ public sealed class ViewShop : UIBase
         var profile = DataManager.Instance;
         var skin = ConfigDataManager.Instance.GetConfigData<SkinConfig>(profile.CurSkin);
         var weapon = ConfigDataManager.Instance.GetConfigData<WeaponConfig>(profile.CurWeapon);
-        var battle = ConfigDataManager.Instance.GetConfigData<WeaponBattleConfig>(profile.CurWeapon);
         m_heroImage.Sprite = ProgressionArt.SkinIcon(Host.Resources, skin.Prefab);
         m_heroWeapon.Sprite = ProgressionArt.WeaponIcon(Host.Resources, weapon.Prefab);
         m_equipName.Value = weapon.Name;
-        float shots = battle.BulletCount * (battle.ShootParam.Count > 0 ? battle.ShootParam[0] : 0f);
-        m_equipStats.Value = "Damage " + battle.BulletDamage + "  ·  Shots " + shots;
+        m_equipStats.Value = ProgressionTexts.WeaponStats(profile.CurWeapon);
     }
 
     private void Pulse(Transform t) =>
         t.DOScale(1.06f, 0.3f).SetLoops(int.MaxValue, LoopType.Yoyo).SetEase(Ease.Linear);
-
-    private void OnRewarded(RewardedPlacement placement)
-    {
-        LogManager.Instance.Log("OnRewardedEvent, amount = " + placement.RewardAmount + " name = " + placement.RewardName);
-        var profile = DataManager.Instance;
-        profile.CurGold += placement.RewardAmount;
-        profile.TotalGainGold += placement.RewardAmount;
-        isRewarded = true;
-        ProgressionReports.Bonus(placement.RewardAmount, ProgressionReports.BONUS_REWARDED_BREAK);
-    }
-
-    private void OnAdClosed()
-    {
-        if (isRewarded)
-        {
-            isRewarded = false;
-            GainPopup.Instance.WhenReady(ShopEvents.RaiseGainGoldEffect);
-        }
-
-        Unsubscribe();
-    }
-
-    private void Unsubscribe()
-    {
-        var service = SponsorBreak.Instance;
-        service.RewardedVideoAdRewardedEvent -= m_onRewarded;
-        service.RewardedVideoAdClosedEvent -= m_onAdClosed;
-    }
 }

@@ -86,21 +86,22 @@ public sealed class ViewSkin : UIBase
     public Text m_pageHint = null!;
     public Button m_backButton = null!;
     public Button m_allButton = null!;
+    public Button m_shareButton = null!;
     public UICtrlSlider m_pager = null!;
     public Template m_pageTemplate = null!;
     public Template m_cellTemplate = null!;
     public readonly List<UICtrlItemPage> listPageItem = new();
     public readonly ProcOnUIShowPageX[] proc = [new ProcOnUIShowPageDefault(), new ProcOnUIShowPageCondition(), new ProcOnUIShowPageGold(), new ProcOnUIShowPageChallenge()];
     public int curPageIndex;
-    public bool isRewarded;
     public bool isFocus = true;
 
     private readonly List<int> m_sources = new();
+    private int m_loggedPages = -1;
+    private string m_pageLog = string.Empty;
     private OnEventCallBack? m_onShowPage;
     private OnEventCallBack? m_onGold;
     private OnEventCallBack? m_onSelected;
-    private Action<RewardedPlacement>? m_onRewarded;
-    private Action? m_onAdClosed;
+    private readonly GoldBreak m_goldBreak = new();
     private UICtrlItemPage.CallBackOnTimeEffectEnd? m_onUnlockEnd;
 
     public override Button? MainButton => UnlockRoot.GameObject.ActiveSelf ? unlockRandomBtn : null;
@@ -109,7 +110,7 @@ public sealed class ViewSkin : UIBase
     public Transform UnlockRoot => unlockRandomBtn.Transform.Parent!;
 
     /// <summary>Whether a random unlock would go ahead now.</summary>
-    public bool CanUnlockRandom => UnlockRoot.GameObject.ActiveSelf && WhyNoUnlock() is null;
+    public bool CanUnlockRandom => UnlockRoot.GameObject.ActiveSelf && UnlockBlocker(out _) == Blocker.None;
 
     /// <summary>Whether a random unlock's highlight is running.</summary>
     public bool IsUnlocking => curPageIndex < listPageItem.Count && listPageItem[curPageIndex].IsUnlocking;
@@ -121,23 +122,47 @@ public sealed class ViewSkin : UIBase
         ADBtn.OnClick.AddListener(OnClickBtnAd);
         m_backButton.OnClick.AddListener(OnBackHome);
         m_allButton.OnClick.AddListener(OnClickAll);
-        m_onShowPage = OnUIShowPage;
-        m_onGold = OnGoldChanged;
-        m_onSelected = OnSelectedSkin;
-        m_onRewarded = OnRewarded;
-        m_onAdClosed = OnAdClosed;
+        m_shareButton.OnClick.AddListener(OnClickShare);
+        m_onShowPage = args =>
+        {
+            if (IsShow)
+                OnUIShowPage(args);
+        };
+        m_onGold = args =>
+        {
+            if (IsShow)
+                OnGoldChanged(args);
+        };
+        m_onSelected = args =>
+        {
+            if (IsShow)
+                OnSelectedSkin(args);
+        };
         m_onUnlockEnd = CallBackOnTimeEffectEnd;
+
+        // Listened to for the view's whole life (a hidden view ignores them), so showing it changes no listener list.
+        var events = EventManager.Instance;
+        events.AddEventListener(EventID.OnUIShowPage, m_onShowPage);
+        events.AddEventListener(EventID.OnGoldChanged, m_onGold);
+        events.AddEventListener(EventID.OnSelectedSkin, m_onSelected);
+    }
+
+    public override void OnDestruct()
+    {
+        base.OnDestruct();
+        var events = EventManager.Instance;
+        events.RemoveEventListener(EventID.OnUIShowPage, m_onShowPage!);
+        events.RemoveEventListener(EventID.OnGoldChanged, m_onGold!);
+        events.RemoveEventListener(EventID.OnSelectedSkin, m_onSelected!);
     }
 
     public override void Show()
     {
         base.Show();
-        var events = EventManager.Instance;
-        events.AddEventListener(EventID.OnUIShowPage, m_onShowPage!);
-        events.AddEventListener(EventID.OnGoldChanged, m_onGold!);
-        events.AddEventListener(EventID.OnSelectedSkin, m_onSelected!);
         int pages = PlayerSkinStatusManager.GetPageCount();
-        LogManager.Instance.Log("page count = " + pages);
+        if (pages != m_loggedPages)
+            m_pageLog = "page count = " + (m_loggedPages = pages);
+        LogManager.Instance.Log(m_pageLog);
         var skins = DataManager.Instance.PlayerSkinStatusManager;
         var table = skins.SkinTable;
         while (listPageItem.Count < pages)
@@ -169,10 +194,6 @@ public sealed class ViewSkin : UIBase
         base.Hide();
         if (UIManager.applicationIsQuitting)
             return;
-        var events = EventManager.Instance;
-        events.RemoveEventListener(EventID.OnUIShowPage, m_onShowPage!);
-        events.RemoveEventListener(EventID.OnGoldChanged, m_onGold!);
-        events.RemoveEventListener(EventID.OnSelectedSkin, m_onSelected!);
         UIManager.Instance.Close(ClientConfig.PathUISkinTip);
         UIManager.Instance.Hide(ClientConfig.PathUISkinTipChallenge);
     }
@@ -249,7 +270,7 @@ public sealed class ViewSkin : UIBase
     /// <summary>The unlock button ready when the page's price can be paid and a gold outfit of the page is still locked.</summary>
     public void EnableUnlockRandomBtn()
     {
-        bool ready = WhyNoUnlock() is null;
+        bool ready = UnlockBlocker(out _) == Blocker.None;
         ButtonLook.SetReady(unlockRandomBtn, ready);
         if (!ready)
         {
@@ -259,31 +280,39 @@ public sealed class ViewSkin : UIBase
     }
 
     /// <summary>Why the unlock button cannot unlock now, or null when it can.</summary>
-    public string? WhyNoUnlock()
+    public string? WhyNoUnlock() => UnlockBlocker(out int missing) switch
     {
+        Blocker.Unlocking => ProgressionTexts.DRAWING,
+        Blocker.AllOwned => ProgressionTexts.ALL_OUTFITS_OWNED,
+        Blocker.Gold => ProgressionTexts.NeedGold(missing),
+        _ => null,
+    };
+
+    /// <summary>What stands in the way of a random unlock (nothing made, so a check allocates nothing).</summary>
+    private Blocker UnlockBlocker(out int missingGold)
+    {
+        missingGold = 0;
         if (IsUnlocking)
-            return ProgressionTexts.DRAWING;
+            return Blocker.Unlocking;
         var skins = DataManager.Instance.PlayerSkinStatusManager;
         if (!skins.Gold.hasNeedToUnlock(curPageIndex))
-            return ProgressionTexts.ALL_OUTFITS_OWNED;
+            return Blocker.AllOwned;
         int price = PlayerSkinStatusManager.GetPriceOfUnlockRandom(curPageIndex);
         int gold = DataManager.Instance.CurGold;
-        return gold < price ? ProgressionTexts.NeedGold(price - gold) : null;
+        missingGold = Math.Max(0, price - gold);
+        return gold < price ? Blocker.Gold : Blocker.None;
+    }
+
+    private enum Blocker
+    {
+        None = 0,
+        Unlocking = 1,
+        AllOwned = 2,
+        Gold = 3,
     }
 
     /// <summary>A rewarded break for gold.</summary>
-    public void OnClickBtnAd()
-    {
-        LogManager.Instance.Log(LOG_WATCH_AD);
-        var service = SponsorBreak.Instance;
-        service.RewardedVideoAdRewardedEvent += m_onRewarded;
-        service.RewardedVideoAdClosedEvent += m_onAdClosed;
-        if (!AdsHelper.Instance.ShowRewardedVideo(SponsorBreak.PLACEMENT_DEFAULT))
-        {
-            Unsubscribe();
-            UIManager.Instance.ShowToast(ProgressionTexts.NO_BREAK);
-        }
-    }
+    public void OnClickBtnAd() => m_goldBreak.Offer(LOG_WATCH_AD);
 
     /// <summary>Back to the launch view: saved, the battle's hero rebuilt in the outfit worn.</summary>
     public void OnBackHome()
@@ -299,6 +328,9 @@ public sealed class ViewSkin : UIBase
         OnBackHome();
         return true;
     }
+
+    /// <summary>Saves the view as a picture and puts the share text on the clipboard.</summary>
+    public void OnClickShare() => ShareService.Instance.ShareScreenshot(ShareTexts.SKIN);
 
     /// <summary>Every outfit in one list (the supplement view).</summary>
     public void OnClickAll()
@@ -357,35 +389,5 @@ public sealed class ViewSkin : UIBase
 
         InitSkinRootBy(skinId);
         m_skinState.Value = "WORN";
-    }
-
-    private void OnRewarded(RewardedPlacement placement)
-    {
-        if (placement is null)
-            return;
-        LogManager.Instance.Log("OnRewardedEvent, amount = " + placement.RewardAmount + " name = " + placement.RewardName);
-        var profile = DataManager.Instance;
-        profile.CurGold += placement.RewardAmount;
-        profile.TotalGainGold += placement.RewardAmount;
-        isRewarded = true;
-        ProgressionReports.Bonus(placement.RewardAmount, ProgressionReports.BONUS_REWARDED_BREAK);
-    }
-
-    private void OnAdClosed()
-    {
-        if (isRewarded)
-        {
-            isRewarded = false;
-            GainPopup.Instance.WhenReady(ShopEvents.RaiseGainGoldEffect);
-        }
-
-        Unsubscribe();
-    }
-
-    private void Unsubscribe()
-    {
-        var service = SponsorBreak.Instance;
-        service.RewardedVideoAdRewardedEvent -= m_onRewarded;
-        service.RewardedVideoAdClosedEvent -= m_onAdClosed;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
 using Stairblade.Game.Config;
@@ -27,6 +26,7 @@ public sealed class ViewWeapon : UIBase
     public int hitWeapon = -1;
 
     private OnEventCallBack? m_onDraw;
+    private float m_shakeIn;
 
     /// <summary>Whether the draw highlight is running.</summary>
     public bool IsDrawing => highlight.IsRunning;
@@ -49,24 +49,11 @@ public sealed class ViewWeapon : UIBase
         var weapons = WeaponManager.Instance;
         var list = mInfo.weaponList;
         m_title.Value = ProgressionTexts.PageTitle(mInfo);
-        while (itemUIList.Count < list.Count)
-        {
-            var cell = ResourceManager.Instance.InstantiateObj(m_cellTemplate, mGridRoot.Transform);
-            cell.Transform.LocalPosition = Vector3.Zero;
-            cell.Transform.LocalScale = Vector3.One;
-            itemUIList.Add(cell.GetComponent<WeaponItemUI>()!);
-        }
-
-        while (itemUIList.Count > list.Count)
-        {
-            var last = itemUIList[^1];
-            itemUIList.RemoveAt(itemUIList.Count - 1);
-            last.GameObject.Scene.DestroyImmediate(last.GameObject);
-        }
+        CellList.Fit(itemUIList, list.Count, m_cellTemplate, mGridRoot.Transform);
 
         for (int i = 0; i < list.Count; i++)
             itemUIList[i].InitData(list[i].ID, weapons.ObtainedWeaponIds.Contains(list[i].ID), this, i);
-        DelayCall(0.05f, PlayShake);
+        m_shakeIn = UICtrlItemPage.SHAKE_DELAY;
     }
 
     public void DeselectAll()
@@ -90,6 +77,8 @@ public sealed class ViewWeapon : UIBase
 
     public override void RenderUpdate()
     {
+        if (m_shakeIn > 0f && (m_shakeIn -= Host.Time.DeltaTime) <= 0f)
+            PlayShake();
         switch (highlight.Advance(Host.Time.DeltaTime))
         {
             case DrawHighlight.Step.Flash:
@@ -114,8 +103,6 @@ public sealed class ViewWeapon : UIBase
 
     private void PlayShake()
     {
-        if (IsDestroyed)
-            return;
         foreach (var cell in itemUIList)
             cell.PlayShakeAnimation();
     }

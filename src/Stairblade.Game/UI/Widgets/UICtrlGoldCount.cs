@@ -6,8 +6,8 @@ namespace Stairblade.Game.UI.Widgets;
 
 /// <summary>
 /// A gold amount that counts up (or down) to each new value over <see cref="m_duration"/> seconds instead
-/// of jumping, following the profile's gold while its object is active. <see cref="Snap"/> shows the
-/// current gold at once (when a view opens).
+/// of jumping, following the profile's gold while its object is active; it shows the current gold at
+/// once whenever it becomes active (<see cref="Snap"/>).
 /// </summary>
 public sealed class UICtrlGoldCount : Entity
 {
@@ -26,20 +26,19 @@ public sealed class UICtrlGoldCount : Entity
     /// <summary>The value being counted to.</summary>
     public int Target => m_to;
 
-    public override void PreInit() => m_onGold = OnGoldChanged;
+    // Listened to for the widget's whole life (ignored while inactive), so a view that shows it changes no listener list.
+    public override void PreInit() => EventManager.Instance.AddEventListener(EventID.OnGoldChanged, m_onGold = OnGoldChanged);
+
+    public override void OnDestruct()
+    {
+        base.OnDestruct();
+        EventManager.Instance.RemoveEventListener(EventID.OnGoldChanged, m_onGold!);
+    }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventManager.Instance.AddEventListener(EventID.OnGoldChanged, m_onGold!);
         Snap();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (!UIManager.applicationIsQuitting)
-            EventManager.Instance.RemoveEventListener(EventID.OnGoldChanged, m_onGold!);
     }
 
     /// <summary>Shows the profile's gold at once.</summary>
@@ -63,6 +62,8 @@ public sealed class UICtrlGoldCount : Entity
 
     private void OnGoldChanged(object[]? args)
     {
+        if (!CachedGameObject.ActiveInHierarchy)
+            return;
         if (!ProfileEvents.TryReadGoldChanged(args, out int gold) || gold == m_to)
             return;
         m_from = m_shown;
