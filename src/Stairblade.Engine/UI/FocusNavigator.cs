@@ -39,6 +39,7 @@ public sealed class FocusNavigator
     private bool _chosen;
     private bool _deviceWasFocusing;
     private IFocusable? _shown;
+    private bool _setAhead;
 
     internal FocusNavigator(EngineHost host) => _host = host;
 
@@ -53,12 +54,22 @@ public sealed class FocusNavigator
         {
             if (ReferenceEquals(_scope, value))
                 return;
-            if (_scope is not null && _focused is not null && !_scope.IsDestroyed)
-                Remember(_scope, _focused);
+            var set = _focused;
+            if (_scope is not null && set is not null && !_scope.IsDestroyed)
+                Remember(_scope, set);
             _scope = value;
             _focused = null;
             _chosen = false;
-            if (value is not null && _remembered.Remove(value, out var last) && IsLive(last) && last.CanFocus)
+
+            // A focus just put on a control of the new scope (ahead of the switch) stays; else the scope's last one comes back.
+            if (_setAhead && set is not null && IsLive(set) && InScope(set))
+            {
+                _focused = set;
+                _chosen = true;
+                if (value is not null)
+                    _remembered.Remove(value);
+            }
+            else if (value is not null && _remembered.Remove(value, out var last) && IsLive(last) && last.CanFocus)
             {
                 _focused = last;
                 _chosen = true;
@@ -94,6 +105,7 @@ public sealed class FocusNavigator
     {
         _focused = target;
         _chosen = true;
+        _setAhead = true;
         if (target is not null)
             BringIntoView((Component)target);
     }
@@ -219,6 +231,8 @@ public sealed class FocusNavigator
             Scope = source.FocusScope;
             Default = source.FocusDefault;
         }
+
+        _setAhead = false;
 
         if (_focused is not null && !(IsLive(_focused) && InScope(_focused)))
         {
