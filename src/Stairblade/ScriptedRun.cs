@@ -12,11 +12,13 @@ internal sealed class ScriptedRun : IDisposable
 {
     private readonly EngineHost m_host;
     private readonly LaunchOptions m_options;
+    private readonly Action m_stop;
 
-    private ScriptedRun(EngineHost host, LaunchOptions options)
+    private ScriptedRun(EngineHost host, LaunchOptions options, Action stop)
     {
         m_host = host;
         m_options = options;
+        m_stop = stop;
         Tally.Attach();
         Tally.StageCleared += OnStageCleared;
         Tally.GameOver += OnGameOver;
@@ -38,12 +40,16 @@ internal sealed class ScriptedRun : IDisposable
     /// <summary>A --stages run met its game over first.</summary>
     public bool EndedAtGameOver { get; private set; }
 
-    /// <summary>Starts the tally (and the bot) in a host whose game has started.</summary>
-    public static ScriptedRun Begin(EngineHost host, LaunchOptions options)
+    /// <summary>
+    /// Starts the tally (and the bot) in a host whose game has started. <paramref name="stop"/> ends the
+    /// run when its goal is met (by default the host quits after the frame; a window rather finishes
+    /// its frame so that a screenshot can still be taken).
+    /// </summary>
+    public static ScriptedRun Begin(EngineHost host, LaunchOptions options, Action? stop = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
-        return new ScriptedRun(host, options);
+        return new ScriptedRun(host, options, stop ?? host.RequestQuit);
     }
 
     /// <summary>The run's summary line.</summary>
@@ -72,7 +78,7 @@ internal sealed class ScriptedRun : IDisposable
         if (m_options.Stages is not { } stages || Tally.Cleared < stages)
             return;
         GoalReached = true;
-        m_host.RequestQuit();
+        m_stop();
     }
 
     // Until there is a game-over view to lead back home (its button the bot presses), a game over is where such a run ends.
@@ -81,6 +87,6 @@ internal sealed class ScriptedRun : IDisposable
         if (m_options.Stages is null || GoalReached || m_host.Resources.Exists(ClientConfig.PathOverView))
             return;
         EndedAtGameOver = true;
-        m_host.RequestQuit();
+        m_stop();
     }
 }

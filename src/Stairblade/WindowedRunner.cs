@@ -47,7 +47,7 @@ internal static class WindowedRunner
         ViewGallery? gallery = null;
         if (startupError is null && options.ViewGalleryPath is { } galleryPath)
             gallery = ViewGallery.Run(window.Host, galleryPath, ViewGalleryShots.All(), ok => galleryOk = ok);
-        using var run = startupError is null && gallery is null && (options.Autoplay || options.Frames.HasValue) ? ScriptedRun.Begin(window.Host, options) : null;
+        using var run = startupError is null && gallery is null && (options.Autoplay || options.Frames.HasValue) ? ScriptedRun.Begin(window.Host, options, window.Interrupt) : null;
         long? cap = options.FrameCap;
         bool screenshotOk = window.Run(cap is { } c ? (int)Math.Min(c, int.MaxValue) : null, options.ScreenshotPath);
         if (gallery is not null)

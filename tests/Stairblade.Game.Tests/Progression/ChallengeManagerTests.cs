@@ -113,7 +113,7 @@ public sealed class ChallengeManagerTests : IDisposable
         { RewardType.Gold, [150.7f], "gold +150" },
         { RewardType.Chip, [2f, 30f], "chips 2 +30, shown at once" },
         { RewardType.Weapon, [100700f], "weapon 100700" },
-        { RewardType.Weapon, [100100f], "chips 1 +5, shown at once" },
+        { RewardType.Weapon, [100100f], "chips 1 +{duplicate}, shown at once" },
         { RewardType.Skin, [1025f], "skin 1025 unlocked and new" },
     };
 
@@ -135,6 +135,8 @@ public sealed class ChallengeManagerTests : IDisposable
             _ when _game.Gains.Count == 1 => $"chips {_game.Gains[0].Quality} +{_game.Gains[0].Count}, shown at once",
             _ => "weapon " + string.Join(",", Armory.HeldWeaponIds.Skip(1)),
         };
+        // A weapon owned already gives the chips its table row names for a duplicate.
+        expected = expected.Replace("{duplicate}", _game.Weapon(100100).ConvertFragment[1].ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         Assert.Equal(expected, granted);
     }
 

@@ -48,7 +48,7 @@ public sealed class WeaponManagerTests : IDisposable
 
         Assert.Equal(100700, id);
         Assert.Empty(newWeapons);
-        Assert.Equal(5, Armory.GetPlayerChipCountByQuality(2));
+        Assert.Equal(_game.Weapon(100700).ConvertFragment[1], Armory.GetPlayerChipCountByQuality(2));
         Assert.True(Armory.IsHeld(100701));
         Assert.False(Armory.IsHeld(100700));
         Assert.Equal([100100, 100701], Armory.HeldWeaponIds);
@@ -192,7 +192,7 @@ public sealed class WeaponManagerTests : IDisposable
 
         _game.Test.Tick();
 
-        Assert.Equal([(1, 5), (3, 2)], _game.Gains.Select(g => (g.Quality, g.Count)));
+        Assert.Equal([(1, _game.Weapon(100100).ConvertFragment[1]), (3, 2)], _game.Gains.Select(g => (g.Quality, g.Count)));
     }
 
     [Fact]

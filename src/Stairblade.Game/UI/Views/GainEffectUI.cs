@@ -17,7 +17,6 @@ namespace Stairblade.Game.UI.Views;
 public sealed class GainEffectUI : UIBase
 {
     public const float SHOW_SECONDS = 2f;
-    public const string SOUND = "ui_gain";
 
     public Image m_icon = null!;
     public Text m_text = null!;
@@ -85,7 +84,6 @@ public sealed class GainEffectUI : UIBase
         Host.Tweens.Kill(t);
         t.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         t.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
-        UISound.PlayEffect(SOUND);
         m_timer = TimerManager.Instance.AddTimer(SHOW_SECONDS, m_onTimer!, Timer.TimerType.LifeCycle, 1);
     }
 

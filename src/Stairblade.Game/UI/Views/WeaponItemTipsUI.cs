@@ -106,8 +106,7 @@ public sealed class WeaponItemTipsUI : UIBase
             return;
         }
 
-        if (weapons.EnhanceWeapon(mWeaponId))
-            UISound.PlayEffect("ui_upgrade");
+        weapons.EnhanceWeapon(mWeaponId);
     }
 
     public void OnClose() => UIManager.Instance.Close(Path);
