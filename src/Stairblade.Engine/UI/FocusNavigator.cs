@@ -92,8 +92,8 @@ public sealed class FocusNavigator
     /// <summary>The direction a move was asked for this frame that found no control that way, or null.</summary>
     public FocusDirection? BlockedMove { get; private set; }
 
-    /// <summary>Whether the focus ring is to be drawn: a focused control in view, with the keyboard or a pad in use.</summary>
-    public bool ShowsRing => Focused is { } f && DeviceShowsFocus && IsInView((Component)f, false);
+    /// <summary>Whether the focus ring is to be drawn: a focused control in view and not covered, with the keyboard or a pad in use.</summary>
+    public bool ShowsRing => Focused is { } f && DeviceShowsFocus && IsInView((Component)f, false) && IsOnTop((Component)f);
 
     /// <summary>True while <paramref name="focusable"/> has the focus and the ring shows it (controls light up then).</summary>
     public bool ShowsRingOn(IFocusable focusable) => ReferenceEquals(_focused, focusable) && ShowsRing;
@@ -119,7 +119,7 @@ public sealed class FocusNavigator
             return Enter(direction is FocusDirection.Down or FocusDirection.Right);
         int from = IndexOf(current);
         var origin = from >= 0 ? _entries[from] : Measure(current);
-        bool lost = from < 0 && !IsInView((Component)current, false);
+        bool lost = from < 0 && !(IsInView((Component)current, false) && IsOnTop((Component)current));
         int best = -1;
         float bestScore = float.MaxValue;
         var axis = Axis(direction);
@@ -243,6 +243,10 @@ public sealed class FocusNavigator
 
         if (_focused is null && !_chosen && Default is { } start && Counts(start))
             _focused = start;
+
+        // Something opened over the focused control (a panel within the same view): the focus goes to the default, which the view points into it.
+        if (_focused is Component covered && IsInView(covered, false) && !IsOnTop(covered) && Default is { } over && !ReferenceEquals(over, _focused) && Counts(over))
+            _focused = over;
         // The first key or pad press after the pointer was in use shows where the focus is before moving it,
         // and a Confirm then goes to the default: the player could not see where the focus was.
         bool ringWasHidden = !_deviceWasFocusing;
