@@ -28,6 +28,15 @@ public sealed class FocusNavigator
     private const float GapWeight = 3f;
     private const float MinimumAlpha = 0.01f;
 
+    // Cached so that sorting allocates nothing (a comparer object would be wrapped in a new delegate each time).
+    private static readonly Comparison<Entry> s_byHeight = static (a, b) =>
+    {
+        int byHeight = b.Centre.Y.CompareTo(a.Centre.Y);
+        return byHeight != 0 ? byHeight : a.Centre.X.CompareTo(b.Centre.X);
+    };
+
+    private static readonly Comparison<Entry> s_byRowThenX = static (a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Centre.X.CompareTo(b.Centre.X);
+
     private readonly EngineHost _host;
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<GameObject, IFocusable> _remembered = new();
@@ -485,7 +494,7 @@ public sealed class FocusNavigator
 
         // Top to bottom first; then a control joins the row above while its centre is within half a
         // height of that row's first control; then each row left to right.
-        _entries.Sort(ByHeight.Instance);
+        _entries.Sort(s_byHeight);
         int row = 0;
         var anchor = _entries[0];
         for (int i = 0; i < _entries.Count; i++)
@@ -501,7 +510,7 @@ public sealed class FocusNavigator
             _entries[i] = e with { Row = row };
         }
 
-        _entries.Sort(ByRowThenX.Instance);
+        _entries.Sort(s_byRowThenX);
     }
 
     private void Gather(GameObject go)
@@ -530,23 +539,5 @@ public sealed class FocusNavigator
     private readonly record struct Entry(IFocusable Target, Vector2 Min, Vector2 Max, int Row)
     {
         public Vector2 Centre => (Min + Max) * 0.5f;
-    }
-
-    private sealed class ByHeight : IComparer<Entry>
-    {
-        public static readonly ByHeight Instance = new();
-
-        public int Compare(Entry a, Entry b)
-        {
-            int byHeight = b.Centre.Y.CompareTo(a.Centre.Y);
-            return byHeight != 0 ? byHeight : a.Centre.X.CompareTo(b.Centre.X);
-        }
-    }
-
-    private sealed class ByRowThenX : IComparer<Entry>
-    {
-        public static readonly ByRowThenX Instance = new();
-
-        public int Compare(Entry a, Entry b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Centre.X.CompareTo(b.Centre.X);
     }
 }
