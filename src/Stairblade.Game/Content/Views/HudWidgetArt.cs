@@ -3,6 +3,7 @@ using Stairblade.Engine;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
+using Stairblade.Game.Content.Battle;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
 using Stairblade.Game.UI.Widgets;
@@ -20,8 +21,11 @@ public static class HudWidgetArt
     public const string COST_HP = "UI/CostHpWidget";
     public const string COMBO_BURST = "Sprite/ComboBurst";
 
-    /// <summary>How far above a fighter's feet its bar floats, in reference pixels.</summary>
-    public static readonly Vector2 BAR_OFFSET = new(0f, 205f);
+    /// <summary>How far above a fighter's feet its bar floats, in world units: clear of the hero's head.</summary>
+    public const float BAR_HEIGHT = 1.83f;
+
+    /// <summary><see cref="BAR_HEIGHT"/> in reference pixels at the battle camera's authored size.</summary>
+    public static readonly Vector2 BAR_OFFSET = new(0f, BAR_HEIGHT * UICtrlHpX.PIXEL_SCREEN_H / (2f * BattleSceneTemplate.CAMERA_SIZE));
 
     public static void Register(ResourceRegistry registry)
     {

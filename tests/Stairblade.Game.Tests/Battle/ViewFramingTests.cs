@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+using Stairblade.Game.Actors;
+using Stairblade.Game.Battle;
+using Stairblade.Game.Config;
+using Stairblade.Game.Content.Art;
+using Stairblade.Game.UI;
+using Stairblade.Game.UI.Views;
+using Utility;
+
+namespace Stairblade.Game.Tests.Battle;
+
+/// <summary>What the battle camera shows on the portrait screen: every fighter wherever the stairs can put it, and the bars over their heads.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ViewFramingTests : IDisposable
+{
+    private readonly BattleKit _kit = new();
+
+    public void Dispose() => _kit.Dispose();
+
+    private (float Left, float Right) ViewEdges()
+    {
+        var camera = _kit.Battle.BattleCamera;
+        float x = camera.Transform.Position.X;
+        float half = camera.ViewWidth / 2f;
+        return (x - half, x + half);
+    }
+
+    /// <summary>
+    /// The two outermost points an enemy can stand on: beside the top of a piece that the placement pushed
+    /// as far to a side as it allows, a left-rising piece on the left and a mirrored one on the right.
+    /// </summary>
+    private (Vector3 Left, Vector3 Right) OutermostStandPoints()
+    {
+        float x = BattleManager.MIN_HALF_SCREEN_WIDTH - StairCreator.STAIR_BORAD_GAP;
+        var pieces = _kit.Stairs.StairList;
+        var rising = pieces.First(p => p.Direction);
+        var mirrored = pieces.First(p => !p.Direction);
+        rising.SetPosition(new Vector3(-x, 0f, 0f));
+        mirrored.SetPosition(new Vector3(x, 0f, 0f));
+        float d = BattlePlayerMoveState.ENEMY_STAND_OFFSET;
+        return (rising.UpPosition - new Vector3(d, 0f, 0f), mirrored.UpPosition + new Vector3(d, 0f, 0f));
+    }
+
+    [Fact]
+    public void Every_fighter_at_either_outermost_stand_point_stays_wholly_in_view_as_it_breathes()
+    {
+        var (left, right) = OutermostStandPoints();
+        var fighters = new List<(string Name, EntityActor Actor)>();
+        foreach (string prefab in FighterArt.Prefabs)
+        {
+            foreach (bool onLeft in new[] { true, false })
+            {
+                var actor = ResourceManager.Instance.Create(BattleManager.ACTOR_PATH + prefab).GetComponent<EntityActor>()!;
+                actor.CachedTransform.Position = onLeft ? left : right;
+                actor.Direction = onLeft;
+                actor.PlayAnim(EntityActor.AnimClip.Idle);
+                fighters.Add((prefab + (onLeft ? " on the left" : " on the right"), actor));
+            }
+        }
+
+        // The idle breath is widest a second in.
+        _kit.RunSeconds(1f);
+
+        var (viewLeft, viewRight) = ViewEdges();
+        var cut = new List<string>();
+        foreach (var (name, actor) in fighters)
+        {
+            var (min, max) = InkBounds.Of(actor.GameObject);
+            if (min.X < viewLeft || max.X > viewRight)
+                cut.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {min.X:F2} … {max.X:F2}"));
+        }
+
+        Assert.True(cut.Count == 0, string.Create(CultureInfo.InvariantCulture, $"View {viewLeft:F2} … {viewRight:F2}; cut off: {string.Join("; ", cut)}"));
+    }
+
+    [Fact]
+    public void The_heros_bar_floats_just_over_its_head()
+    {
+        _kit.StartRun();
+        _kit.Run(2);
+        var player = _kit.Player;
+        var bar = UIManager.Instance.FindUI<ViewMain>(ClientConfig.PathViewMain)!.m_playerHp;
+        var camera = _kit.Battle.BattleCamera;
+
+        float headTop = InkBounds.Of(player.m_skin.GameObject).Max.Y;
+        var barCentre = camera.ScreenToWorldPoint(bar.CachedTransform.Position);
+        float barBottom = barCentre.Y - (bar.rectTrans.Size.Y / 2f * camera.ViewHeight / _kit.Host.Screen.Height);
+
+        Assert.InRange(barBottom - headTop, 0f, 0.6f);
+    }
+}
