@@ -111,7 +111,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>The live audio sources and the device, advanced after LateUpdate by unscaled time.</summary>
     public AudioSystem Audio { get; }
 
-    /// <summary>Delivers pointer events to the canvases before Update.</summary>
+    /// <summary>Delivers pointer events to the canvases, and moves and presses the keyboard and gamepad focus, before Update.</summary>
     public EventSystem EventSystem { get; }
 
     /// <summary>Exceptions thrown by component hooks, coroutines and callbacks since start-up.</summary>
