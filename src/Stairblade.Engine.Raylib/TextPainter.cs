@@ -77,6 +77,31 @@ internal sealed class TextPainter(FontLibrary fonts)
         DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, fill);
     }
 
+    /// <summary>
+    /// Width of the widest line of <paramref name="s"/> ('\n' breaks lines) as <see cref="Draw"/> sets it at
+    /// <paramref name="size"/> before any shrinking, in the face it would pick at <paramref name="pixelsPerUnit"/>
+    /// (rasterizes the glyphs not made yet, so call it outside drawing).
+    /// </summary>
+    public float Width(string s, bool bold, float size, float spacing, float pixelsPerUnit)
+    {
+        if (string.IsNullOrEmpty(s) || size <= 0f)
+            return 0f;
+        var face = fonts.Pick(bold, size * pixelsPerUnit);
+        face.Require(s);
+        _spacing = spacing;
+        float widest = 0f;
+        int start = 0;
+        for (int i = 0; i <= s.Length; i++)
+        {
+            if (i < s.Length && s[i] != '\n')
+                continue;
+            widest = MathF.Max(widest, Measure(s, start, i, face, size));
+            start = i + 1;
+        }
+
+        return widest;
+    }
+
     /// <summary>Lays the text out and shrinks it to fit when it should; returns the size to draw at (the lines stay laid out).</summary>
     private float Fit(Text text, Vector4 rect, FontFace face)
     {
