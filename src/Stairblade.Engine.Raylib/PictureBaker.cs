@@ -9,10 +9,10 @@ namespace Stairblade.Engine.Raylib;
 
 /// <summary>
 /// Bakes <see cref="Picture"/>s into atlas regions on the GPU, so nothing is read back: the shapes are drawn
-/// supersampled (up to 3×) into a scratch target with blending that leaves premultiplied colour (in tiles
-/// when the picture is larger than the target), a box-filter shader averages each block of samples into its
-/// place in a second scratch, and from there the blocks of a round of bakes are copied into their pages,
-/// halved, copied into the next mip level and so on, a pass for all of them at each step. The region's padding repeats the content's edge texels, so that a picture samples as if clamped
+/// supersampled (up to 3×) into a small scratch target, tile by tile, with blending that leaves premultiplied
+/// colour, and a box-filter shader averages each block of samples into the page; at the end of a round of
+/// bakes each mip level of all the round's blocks is halved from the level above into a scratch and copied
+/// into the pages, a pass for all of them at each step. The region's padding repeats the content's edge texels, so that a picture samples as if clamped
 /// at its edges (as a texture of its own would). Must run outside any 2D camera or scissor (it switches
 /// framebuffers); <see cref="Release"/> frees the scratch targets after a round of bakes.
 /// </summary>
@@ -21,7 +21,8 @@ internal sealed unsafe class PictureBaker : IDisposable
     /// <summary>The largest side a picture is baked at.</summary>
     public const int MaxTextureSize = Atlas.MaxContent;
 
-    private const int ScratchSize = 2048;
+    /// <summary>Side of the scratch target that takes the supersampled tiles, and then the first mip level of a round.</summary>
+    private const int ScratchSize = 1024;
     private const long MaxSupersampledTexels = 8L * 1024 * 1024;
     private const int GlZero = 0;
     private const int GlOne = 1;
@@ -85,7 +86,11 @@ internal sealed unsafe class PictureBaker : IDisposable
     private readonly int _lastLoc;
     private readonly List<(AtlasPage Page, (int X, int Y, int Width, int Height) Block, int ChainX, int ChainY)> _queued = new();
     private RenderTexture2D _scratch;
+
+    /// <summary>The second mip level of a round (the third goes back into the scratch).</summary>
     private RenderTexture2D _chain;
+
+    /// <summary>Where the queued blocks' first mip levels go in the scratch.</summary>
     private SkylinePacker _chainSpace = new(ScratchSize, ScratchSize);
 
     public PictureBaker(Atlas atlas)
@@ -121,12 +126,12 @@ internal sealed unsafe class PictureBaker : IDisposable
         if (_scratch.Id == 0)
             _scratch = ColourTarget.Create(ScratchSize, ScratchSize);
         if (_chain.Id == 0)
-            _chain = ColourTarget.Create(ScratchSize, ScratchSize);
+            _chain = ColourTarget.Create(ScratchSize / 2, ScratchSize / 2);
         var region = _atlas.Allocate(width, height, Atlas.Padding, margin: 0, out var page, out var block);
-        if (!_chainSpace.TryPlace(block.Width, block.Height, out int cx, out int cy))
+        if (!_chainSpace.TryPlace(block.Width / 2, block.Height / 2, out int cx, out int cy))
         {
             Flush();
-            if (!_chainSpace.TryPlace(block.Width, block.Height, out cx, out cy))
+            if (!_chainSpace.TryPlace(block.Width / 2, block.Height / 2, out cx, out cy))
                 throw new InvalidOperationException($"A {block.Width}x{block.Height} block does not fit the scratch target.");
         }
 
@@ -137,7 +142,7 @@ internal sealed unsafe class PictureBaker : IDisposable
         float kx = width * factor / picture.Size.X;
         float ky = height * factor / picture.Size.Y;
 
-        // Level 0 of the block, padding included, into the chain scratch at its place there.
+        // Level 0 of the block, padding included, straight into the page.
         for (int ty = 0; ty < height; ty += tile)
         {
             for (int tx = 0; tx < width; tx += tile)
@@ -151,7 +156,7 @@ internal sealed unsafe class PictureBaker : IDisposable
                 int bottom = ty == 0 ? oy : 0;
                 int right = tx + tw == width ? block.Width - ox - width : 0;
                 int above = ty + th == height ? block.Height - oy - height : 0;
-                Downsample(cx + ox + tx, cy + oy + ty, tw, th, factor, left, bottom, right, above);
+                Downsample(page.Target(0), block.X + ox + tx, block.Y + oy + ty, tw, th, factor, left, bottom, right, above);
             }
         }
 
@@ -161,23 +166,35 @@ internal sealed unsafe class PictureBaker : IDisposable
     }
 
     /// <summary>
-    /// Copies the queued blocks into their pages, then each mip level from the one above (the two scratches
-    /// taking turns), one pass per page and level for all of them.
+    /// Makes the mip levels of the queued blocks, a pass for all of them at each step: the first level halved
+    /// from the pages into the scratch, the next from there into the chain target, the last back into the
+    /// scratch, each copied into the pages after it is made.
     /// </summary>
     public void Flush()
     {
         if (_queued.Count == 0)
             return;
-        var source = _chain;
-        var spare = _scratch;
-        CopyLevel(source, 0);
-        for (int level = 1; level < Atlas.MipLevels; level++)
+
+        // Level 1 from the pages' level 0 (the blocks' own places there) into the scratch.
+        BeginTextureMode(_scratch);
+        BeginShaderMode(_halve);
+        foreach (var (page, block, cx, cy) in _queued)
+            Quad(page.Texture, _scratch, cx, cy, block.Width / 2, block.Height / 2, block.X / 2f, block.Y / 2f, (block.X + block.Width) / 2f, (block.Y + block.Height) / 2f);
+        EndShaderMode();
+        EndTextureMode();
+        CopyLevel(_scratch, 1);
+
+        // Then each level from the one before, the two scratches taking turns (positions halve with the level).
+        var source = _scratch;
+        var spare = _chain;
+        for (int level = 2; level < Atlas.MipLevels; level++)
         {
+            int shift = level - 1;
             BeginTextureMode(spare);
             BeginShaderMode(_halve);
             foreach (var (_, block, cx, cy) in _queued)
             {
-                int x = cx >> level, y = cy >> level, w = block.Width >> level, h = block.Height >> level;
+                int x = cx >> shift, y = cy >> shift, w = block.Width >> level, h = block.Height >> level;
                 Quad(source.Texture.Id, spare, x, y, w, h, x, y, x + w, y + h);
             }
 
@@ -194,14 +211,16 @@ internal sealed unsafe class PictureBaker : IDisposable
     /// <summary>Copies level <paramref name="level"/> of every queued block from <paramref name="source"/> into its page.</summary>
     private void CopyLevel(RenderTexture2D source, int level)
     {
+        int shift = level - 1;
         foreach (var group in _queued.GroupBy(q => q.Page))
         {
-            BeginTextureMode(group.Key.Target(level));
+            var target = group.Key.Target(level);
+            BeginTextureMode(target);
             BeginShaderMode(_copy);
             foreach (var (_, block, cx, cy) in group)
             {
-                int x = cx >> level, y = cy >> level, w = block.Width >> level, h = block.Height >> level;
-                Quad(source.Texture.Id, group.Key.Target(level), block.X >> level, block.Y >> level, w, h, x, y, x + w, y + h);
+                int x = cx >> shift, y = cy >> shift, w = block.Width >> level, h = block.Height >> level;
+                Quad(source.Texture.Id, target, block.X >> level, block.Y >> level, w, h, x, y, x + w, y + h);
             }
 
             EndShaderMode();
@@ -272,17 +291,17 @@ internal sealed unsafe class PictureBaker : IDisposable
     }
 
     /// <summary>
-    /// Writes the box-filtered tile into the chain scratch at texel (x, y) from its bottom left, and the given
-    /// widths of padding around it with the tile's edge texels.
+    /// Writes the box-filtered tile into <paramref name="target"/> at texel (x, y) from its bottom left, and the
+    /// given widths of padding around it with the tile's edge texels.
     /// </summary>
-    private void Downsample(int x, int y, int width, int height, int factor, int left, int bottom, int right, int above)
+    private void Downsample(RenderTexture2D target, int x, int y, int width, int height, int factor, int left, int bottom, int right, int above)
     {
-        BeginTextureMode(_chain);
+        BeginTextureMode(target);
         BeginShaderMode(_downsample);
         SetShaderValue(_downsample, _factorLoc, factor, ShaderUniformDataType.Int);
         SetShaderValue(_downsample, _topLoc, ScratchSize - 1, ShaderUniformDataType.Int);
         SetShaderValue(_downsample, _lastLoc, new Int2(width - 1, height - 1), ShaderUniformDataType.IVec2);
-        Quad(_scratch.Texture.Id, _chain, x - left, y - bottom, width + left + right, height + bottom + above, -left, -bottom, width + right, height + above);
+        Quad(_scratch.Texture.Id, target, x - left, y - bottom, width + left + right, height + bottom + above, -left, -bottom, width + right, height + above);
         EndShaderMode();
         EndTextureMode();
     }

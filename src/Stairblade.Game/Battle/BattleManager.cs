@@ -7,6 +7,7 @@ using Stairblade.Game.Actors;
 using Stairblade.Game.Config;
 using Stairblade.Game.Effects;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Services;
 using Stairblade.Game.Weapons;
 using Utility;
 using static Stairblade.Game.Battle.BaseBattleState;
@@ -471,10 +472,13 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
     /// <summary>
     /// Shakes the battle camera for 0.2 s (strength 0.2, vibrato 40, randomness 90, no fade-out). The
     /// climb moves the camera's rig, the shake only the camera within it, so a shake during a climb can
-    /// never leave the camera off the height the climb brings it to.
+    /// never leave the camera off the height the climb brings it to. No shake while the player asked for
+    /// reduced motion.
     /// </summary>
     public void ShakeCamera()
     {
+        if (ComfortSettings.ReduceMotion)
+            return;
         var t = m_battleCamera.Transform;
         t.DOKill();
         t.LocalPosition = CAMERA_REST;

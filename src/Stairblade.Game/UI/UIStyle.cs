@@ -38,6 +38,9 @@ public static class UIStyle
 
     public static readonly Color INK = ContentPalette.INK;
 
+    /// <summary>The keyboard and gamepad focus ring: a light gold that stands out on every button face and panel.</summary>
+    public static readonly Color FOCUS = Color.FromBytes(255, 236, 140);
+
     public static readonly Color TEXT = Color.FromBytes(255, 248, 236);
 
     /// <summary>Secondary text on a dark panel.</summary>

@@ -32,15 +32,22 @@ public sealed class ToastLayoutTests
         _ = guard;
         foreach (ITextMeasure measure in new ITextMeasure[] { Counted, EstimatedTextMeasure.Instance })
         {
-            var fit = ToastLayout.Fit(message, measure);
+            // As designed, and with the text drawn half as large again (the larger-text setting).
+            foreach (float scale in new[] { 1f, 1.5f })
+            {
+                var fit = ToastLayout.Fit(message, measure, s => s * scale);
+                float drawn = fit.FontSize * scale;
 
-            Assert.InRange(fit.FontSize, ToastLayout.MIN_FONT_SIZE, ToastLayout.FONT_SIZE);
-            Assert.InRange(fit.Size.X, ToastLayout.MIN_WIDTH, ToastLayout.MAX_WIDTH);
-            Assert.All(fit.Text.Split('\n'), line => Assert.True(measure.Width(line, fit.FontSize, ToastLayout.BOLD) <= fit.TextBox.X, $"\"{line}\" runs out of its {fit.TextBox.X}-wide box"));
-            Assert.Equal(fit.Text.Split('\n').Length, fit.LineCount);
-            Assert.True((fit.LineCount * fit.FontSize) + ((fit.LineCount - 1) * ToastLayout.LINE_GAP) <= fit.TextBox.Y, "the lines are taller than the box");
+                Assert.InRange(fit.FontSize, ToastLayout.MIN_FONT_SIZE, ToastLayout.FONT_SIZE);
+                Assert.InRange(fit.Size.X, ToastLayout.MIN_WIDTH, ToastLayout.MAX_WIDTH);
+                Assert.All(fit.Text.Split('\n'), line => Assert.True(measure.Width(line, fit.FontSize, ToastLayout.BOLD) * scale <= fit.TextBox.X, $"\"{line}\" runs out of its {fit.TextBox.X}-wide box"));
+                Assert.Equal(fit.Text.Split('\n').Length, fit.LineCount);
+                Assert.True((fit.LineCount * drawn) + ((fit.LineCount - 1) * ToastLayout.LINE_GAP) <= fit.TextBox.Y, "the lines are taller than the box");
+            }
+
+            var plain = ToastLayout.Fit(message, measure);
             Assert.Equal(message.Replace("\n", string.Empty, StringComparison.Ordinal).Replace(" ", string.Empty, StringComparison.Ordinal),
-                fit.Text.Replace("\n", string.Empty, StringComparison.Ordinal).Replace(" ", string.Empty, StringComparison.Ordinal));
+                plain.Text.Replace("\n", string.Empty, StringComparison.Ordinal).Replace(" ", string.Empty, StringComparison.Ordinal));
         }
     }
 

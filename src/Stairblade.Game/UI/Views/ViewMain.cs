@@ -93,6 +93,9 @@ public sealed class ViewMain : UIBase
         m_getComboAlpha = () => ComboEffectAlpha;
         m_setComboAlpha = v => ComboEffectAlpha = v;
         m_pauseButton.OnClick.AddListener(OpenPause);
+
+        // A confirm press in battle throws: the focus never rests on the pause button (Esc, P and Start reach it).
+        m_pauseButton.Navigable = false;
         ComboEffectAlpha = 0f;
         m_playerHp.SetVisible(false);
     }
@@ -156,6 +159,8 @@ public sealed class ViewMain : UIBase
         OpenPause();
         return true;
     }
+
+    public override bool OnPause() => OnEscape();
 
     public override void OnUIShow(object[] param)
     {

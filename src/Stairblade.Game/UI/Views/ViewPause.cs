@@ -59,6 +59,8 @@ public sealed class ViewPause : UIBase
         return true;
     }
 
+    public override bool OnPause() => OnEscape();
+
     public void OnResume() => UIManager.Instance.Hide(Path);
 
     public void OnSwitchSound()

@@ -40,10 +40,17 @@ public readonly record struct ToastLayout(string Text, int FontSize, int LineCou
     /// <summary>The box the text is drawn in: the pill less its padding.</summary>
     public Vector2 TextBox => new(Size.X - (2f * PAD_X), Size.Y - (2f * PAD_Y));
 
-    public static ToastLayout Fit(string message, ITextMeasure measure)
+    /// <summary>
+    /// Sets <paramref name="message"/> for a toast. Sizes are the toast's own (<see cref="FONT_SIZE"/> …);
+    /// <paramref name="drawnSize"/> gives the size each is drawn at (a canvas' larger-text setting), so
+    /// that widths and line heights are those the player sees.
+    /// </summary>
+    public static ToastLayout Fit(string message, ITextMeasure measure, Func<float, float>? drawnSize = null)
     {
         ArgumentNullException.ThrowIfNull(message);
         ArgumentNullException.ThrowIfNull(measure);
+        if (drawnSize is not null)
+            measure = new DrawnMeasure(measure, drawnSize);
         float room = MaxTextWidth;
         float natural = measure.Width(message, FONT_SIZE, BOLD);
         int size = FONT_SIZE;
@@ -68,7 +75,8 @@ public readonly record struct ToastLayout(string Text, int FontSize, int LineCou
         }
 
         float width = Math.Clamp(measure.Width(text, size, BOLD) + (2f * PAD_X), MIN_WIDTH, MAX_WIDTH);
-        float block = (lines * size) + ((lines - 1) * LINE_GAP);
+        float line = drawnSize?.Invoke(size) ?? size;
+        float block = (lines * line) + ((lines - 1) * LINE_GAP);
         float height = MathF.Max(MIN_HEIGHT, block + (2f * PAD_Y));
         return new ToastLayout(text, size, lines, new Vector2(width, height));
     }
@@ -144,5 +152,12 @@ public readonly record struct ToastLayout(string Text, int FontSize, int LineCou
 
         lines.Add(line);
         return lines;
+    }
+
+    /// <summary>Widths at the size a text is drawn at rather than the size it asks for (widths grow linearly with the size).</summary>
+    private sealed class DrawnMeasure(ITextMeasure measure, Func<float, float> drawnSize) : ITextMeasure
+    {
+        public float Width(string text, int fontSize, bool bold, float characterSpacing = 0f) =>
+            fontSize <= 0 ? 0f : measure.Width(text, fontSize, bold, characterSpacing) * drawnSize(fontSize) / fontSize;
     }
 }

@@ -42,7 +42,8 @@ public sealed class UICtrlToast : Entity
     {
         ArgumentNullException.ThrowIfNull(message);
         m_message = message;
-        var layout = ToastLayout.Fit(message, Host.TextMeasure);
+        var canvas = CachedGameObject.GetComponentInParent<Canvas>();
+        var layout = ToastLayout.Fit(message, Host.TextMeasure, canvas is null ? null : canvas.ScaledFontSize);
         Layout = layout;
         m_text.Value = layout.Text;
         m_text.FontSize = layout.FontSize;
