@@ -213,7 +213,7 @@ public static class ShopViewArt
         var body = UIKit.Panel(root.Transform, "Body", Vector2.Zero, TIP_SIZE);
         body.OutlineColor = UIStyle.GOLD;
         var b = body.Transform;
-        var name = UIKit.Label(b, "Name", string.Empty, new Vector2(-16, 128), new Vector2(280, 48), UIStyle.BODY, UIStyle.GOLD);
+        var name = UIKit.Label(b, "Name", string.Empty, new Vector2(-24, 128), new Vector2(256, 48), UIStyle.BODY, UIStyle.GOLD);
         var quality = UIKit.Label(b, "Quality", string.Empty, new Vector2(0, 90), new Vector2(300, 32), 24, UIStyle.TEXT_DIM, outline: false);
         var close = UIKit.IconButton(b, "CloseButton", resources.Load<Sprite>(UIIconArt.CLOSE), string.Empty, new Vector2(142, 136), 48f, ButtonKind.Neutral);
         UIKit.Label(b, "DamageCaption", "DAMAGE", new Vector2(-80, 50), new Vector2(150, 30), 24, UIStyle.TEXT_DIM, outline: false);
