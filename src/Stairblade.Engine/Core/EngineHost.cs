@@ -96,6 +96,13 @@ public sealed class EngineHost : IDisposable
 
     public IPlatformServices Platform { get; }
 
+    /// <summary>Widths of texts as they are drawn; an estimate until a backend that draws text supplies its own.</summary>
+    public ITextMeasure TextMeasure
+    {
+        get;
+        set => field = value ?? throw new ArgumentNullException(nameof(value));
+    } = EstimatedTextMeasure.Instance;
+
     /// <summary>The simulation's random numbers, seeded from <see cref="EngineHostOptions.Seed"/>.</summary>
     public RandomSource Random { get; }
 
