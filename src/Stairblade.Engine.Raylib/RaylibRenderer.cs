@@ -13,9 +13,9 @@ namespace Stairblade.Engine.Raylib;
 /// Drawing happens at the window's native resolution (a 2D camera scales the 720×1280 game screen into
 /// the viewport), so text and edges stay crisp at any window size. Everything is drawn from a few atlas
 /// pages with one shader, so a frame is a handful of draw batches. Pictures loaded through the host's
-/// resources are baked before the next frame; anything new a frame shows (a picture made outside the
-/// resources, a glyph, a panel mask) is readied before that frame's drawing starts. Call between
-/// BeginDrawing and EndDrawing.
+/// resources start baking on background threads before the next frame and are placed in the frame they are
+/// ready in; anything new a frame shows (a picture not ready yet or made outside the resources, a glyph, a
+/// panel mask) is readied before that frame's drawing starts. Call between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -45,7 +45,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             _shader = new DrawShader();
             Prims.Init(_atlas, _shader);
-            _baker = new PictureBaker(_atlas);
+            _baker = new PictureBaker(_atlas, BakeWorkers.DefaultThreads);
             _pictures = new PictureCache(_baker);
             _masks = new MaskTextures(_atlas);
             _ = _masks.Disc;
@@ -75,8 +75,11 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Time spent readying content before frames (baking, rasterizing glyphs, masks), all frames together.</summary>
     public TimeSpan PrepareTime { get; private set; }
 
-    /// <summary>The part of <see cref="PrepareTime"/> spent baking pictures.</summary>
+    /// <summary>The part of <see cref="PrepareTime"/> spent waiting for pictures and placing them in the atlas.</summary>
     public TimeSpan BakeTime { get; private set; }
+
+    /// <summary>Pictures the last frame had to wait for because it shows them and their baking had not finished.</summary>
+    public int LastWaited => _pictures.LastWaited;
 
     /// <summary>Time the last frame spent readying content before drawing.</summary>
     public TimeSpan LastPrepareTime { get; private set; }
