@@ -4,11 +4,12 @@ using Stairblade.Engine.Rendering;
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// The atlas regions of the pictures, by picture (reference identity). A picture is baked once, before the
-/// first frame that could show it: a sprite loaded through the resources is queued when it is loaded, a
-/// picture made elsewhere when a frame is about to show it. It is baked at the largest size that frame
-/// shows it at, or, when it is not shown yet, at the detail of its picture units. Nothing is ever baked
-/// again, so a scale punch or a zoom never stalls a frame; mipmaps keep smaller sizes smooth.
+/// The atlas regions of the pictures, by picture (reference identity). A picture is baked once: a sprite loaded
+/// through the resources is queued when it is loaded, a picture made elsewhere when a frame is about to show it.
+/// Queued pictures start baking in the background before the next frame; a frame that shows one waits only for
+/// that one, the others are placed in the frames they finish in. A picture is baked at the largest size the
+/// frame that queued it shows it at, or, when none shows it yet, at the detail of its picture units. Nothing is
+/// ever baked again, so a scale punch or a zoom never stalls a frame; mipmaps keep smaller sizes smooth.
 /// </summary>
 internal sealed class PictureCache
 {
@@ -30,6 +31,14 @@ internal sealed class PictureCache
     /// <summary>The queued pictures with the height to bake them at and whether a frame has shown them yet.</summary>
     private readonly Dictionary<Picture, (float Height, bool Seen)> _queued = new();
     private readonly HashSet<Picture> _reported = new();
+
+    /// <summary>Pictures being painted, and the same jobs in the order they were started.</summary>
+    private readonly Dictionary<Picture, BakeJob> _inFlight = new();
+    private readonly List<BakeJob> _jobs = new();
+
+    /// <summary>Jobs the frame being prepared draws, so they must be placed before it.</summary>
+    private readonly List<BakeJob> _needed = new();
+    private readonly HashSet<Picture> _failed = new();
     private readonly PictureBaker _baker;
 
     public PictureCache(PictureBaker baker)
@@ -39,7 +48,11 @@ internal sealed class PictureCache
 
     public int Count => _baked.Count;
 
-    public int PendingCount => _pending.Count;
+    /// <summary>Pictures queued or being painted.</summary>
+    public int PendingCount => _pending.Count + _jobs.Count;
+
+    /// <summary>Pictures the last <see cref="BakePending"/> had to wait for, because the frame shows them and they were not finished.</summary>
+    public int LastWaited { get; private set; }
 
     /// <summary>The picture's region when baked (draw pass: never bakes).</summary>
     public bool TryFind(Picture picture, out AtlasRegion region) => _baked.TryGetValue(picture, out region);
@@ -48,7 +61,7 @@ internal sealed class PictureCache
     public void Enqueue(Picture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        if (!_baked.ContainsKey(picture) && _queued.TryAdd(picture, (picture.Size.Y * UnitDensity, false)))
+        if (!_baked.ContainsKey(picture) && !_inFlight.ContainsKey(picture) && !_failed.Contains(picture) && _queued.TryAdd(picture, (picture.Size.Y * UnitDensity, false)))
             _pending.Add(picture);
     }
 
@@ -66,6 +79,15 @@ internal sealed class PictureCache
             return;
         }
 
+        if (_inFlight.TryGetValue(picture, out var job))
+        {
+            if (!_needed.Contains(job))
+                _needed.Add(job);
+            return;
+        }
+
+        if (_failed.Contains(picture))
+            return;
         float height = MathF.Max(4f, drawnHeight * Density);
         if (_queued.TryGetValue(picture, out var queued))
         {
@@ -77,21 +99,56 @@ internal sealed class PictureCache
         _pending.Add(picture);
     }
 
-    /// <summary>Bakes everything queued in one round; call outside camera and scissor modes. Returns how many were baked.</summary>
+    /// <summary>
+    /// Starts baking everything queued, waits for what the frame being prepared shows, and places every picture
+    /// that is finished in the atlas (main thread, outside camera and scissor modes). Returns how many were placed.
+    /// </summary>
     public int BakePending()
     {
-        int n = _pending.Count;
         foreach (var picture in _pending)
         {
-            var (w, h) = TexelSize(picture.Size.X / picture.Size.Y, _queued[picture].Height);
-            _baked[picture] = _baker.Queue(picture, w, h);
+            var (height, seen) = _queued[picture];
+            var (w, h) = TexelSize(picture.Size.X / picture.Size.Y, height);
+            var job = _baker.Submit(picture, w, h);
+            _inFlight[picture] = job;
+            _jobs.Add(job);
+            if (seen)
+                _needed.Add(job);
         }
 
         _pending.Clear();
         _queued.Clear();
-        if (n > 0)
-            _baker.Release();
-        return n;
+        int waited = 0;
+        foreach (var job in _needed)
+        {
+            if (job.IsDone)
+                continue;
+            waited++;
+            _baker.Wait(job);
+        }
+
+        _needed.Clear();
+        LastWaited = waited;
+        int placed = 0;
+        for (int i = 0; i < _jobs.Count; i++)
+        {
+            var job = _jobs[i];
+            if (!job.IsDone)
+                continue;
+            _jobs.RemoveAt(i--);
+            _inFlight.Remove(job.Picture);
+            if (_baker.Place(job, out var region))
+            {
+                _baked[job.Picture] = region;
+                placed++;
+            }
+            else
+            {
+                _failed.Add(job.Picture);
+            }
+        }
+
+        return placed;
     }
 
     /// <summary>Texel size for a picture of the aspect (width / height) baked <paramref name="height"/> texels high, longest side capped.</summary>

@@ -222,6 +222,7 @@ public sealed class RaylibWindowHost : IDisposable
                 Missing = counters.Missing,
                 PrepareMs = _renderer.LastPrepareTime.TotalMilliseconds,
                 Bakes = _renderer.BakedPictures - _bakedBefore,
+                Waits = _renderer.LastWaited,
             },
             presented);
         _lastPresent = presented;

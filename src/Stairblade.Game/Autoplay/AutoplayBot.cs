@@ -328,8 +328,8 @@ public sealed class AutoplayBot : Component
         if (!player.Direction)
             dir.X = -dir.X;
         dir = Vector2.Normalize(dir);
-        float gravityScale = config.TrackType is TrackType.Axe or TrackType.Boom ? step : model.GravityScale;
-        var pull = model.PullsBack ? BoomeragyBullet.RevertForce(dir, config.TrackParam) : Vector2.Zero;
+        float gravityScale = model.GravityScaleFor(config);
+        var pull = model.SteadyForce(config, dir);
         var from = player.m_bulletStartPos.Position;
         var camera = battle.BattleCamera;
         var centre = camera.Transform.Position;
