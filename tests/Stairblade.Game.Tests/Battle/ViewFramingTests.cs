@@ -96,4 +96,24 @@ public sealed class ViewFramingTests : IDisposable
             Assert.Equal(actor.CachedTransform.Position.X, barCentre.X, 2);
         }
     }
+
+    [Fact]
+    public void The_background_fills_the_view_while_a_head_hit_shakes_the_camera()
+    {
+        _kit.RunUntil(() => _kit.Battle.m_backgroundRenderer?.Sprite is not null, 2f, "the background");
+        var background = _kit.Battle.m_backgroundRenderer!;
+        var camera = _kit.Battle.BattleCamera;
+        var (low, high) = InkBounds.Of(background.GameObject);
+        _kit.Battle.ShakeCamera();
+
+        for (int frame = 0; frame < 15; frame++)
+        {
+            _kit.Tick();
+            var c = camera.Transform.Position;
+            float halfWidth = camera.ViewWidth / 2f;
+            float halfHeight = camera.ViewHeight / 2f;
+            Assert.True(c.X - halfWidth >= low.X && c.X + halfWidth <= high.X && c.Y - halfHeight >= low.Y && c.Y + halfHeight <= high.Y,
+                $"frame {frame}: the view around {c} shows past the background ({low} … {high})");
+        }
+    }
 }
