@@ -123,40 +123,58 @@ public class VolleyFrameBenchmarks
 }
 
 /// <summary>
-/// The busiest battle frame: the tap that launches a volley of six meets, in the same frame, a head hit
-/// that kills the enemy — the weapon drops, the combo pays its coins (five fly out), the head-hit burst of
-/// debris, the flash and the camera shake start. One frame of one fixed step per measurement, each
-/// staged afresh over a standing aim.
+/// The busiest battle frame: in a throw of two volleys of six, the frame in which the second volley
+/// launches meets a head hit that kills the enemy — the weapon drops, the combo pays its coins (five fly
+/// out) and the kill one more, the head-hit burst of debris, the flash and the camera shake start. One
+/// frame of one fixed step per measurement, each staged afresh in a real throw over a standing aim.
 /// </summary>
 [MemoryDiagnoser]
 public class BusiestFrameBenchmarks
 {
+    private const float Step = 0.02f;
     private readonly List<GoldEffect> _coins = new();
     private BattleDriver _driver = null!;
+    private int _framesToSecondVolley;
 
     [GlobalSetup]
     public void Setup()
     {
         _driver = new BattleDriver(seed: 1);
 
+        // In which frame after the tap the second volley leaves.
+        _driver.ToAim();
+        Throw();
+        _framesToSecondVolley = 0;
+        while (_framesToSecondVolley < 60 && _driver.LiveBullets() < 12)
+        {
+            _driver.Host.Tick(Step);
+            _framesToSecondVolley++;
+        }
+
+
         // Stage it once and check that the frame does all it should.
         Stage();
-        _driver.Host.Tick(0.02f);
+        // The killer goes, the second volley comes.
+        int before = _driver.LiveBullets();
+        _driver.Host.Tick(Step);
         _coins.Clear();
         _driver.Host.Scene.FindObjectsOfType(_coins);
         var enemy = BattleDriver.Battle.CurEnemy;
-        if (enemy is not { CurHp: <= 0 } || _driver.LiveBullets() < 6 || _coins.Count < 5)
-            throw new InvalidOperationException($"The staged frame missed something: enemy hp {enemy?.CurHp}, projectiles {_driver.LiveBullets()}, coins {_coins.Count}.");
+        if (enemy is not { CurHp: <= 0 } || _driver.LiveBullets() < before - 1 + 6 || _coins.Count < 5)
+            throw new InvalidOperationException($"The staged frame missed something: enemy hp {enemy?.CurHp}, projectiles {before} then {_driver.LiveBullets()}, coins {_coins.Count}.");
     }
 
     [IterationSetup]
     public void Stage()
     {
         _driver.ToAim();
+        Throw();
+        for (int i = 1; i < _framesToSecondVolley; i++)
+            _driver.Host.Tick(Step);
+
         var battle = BattleDriver.Battle;
         var player = _driver.Player;
         var enemy = _driver.Enemy;
-        player.WeaponBattle = player.WeaponBattle with { BulletCount = 6, TrackParam = [5f, 0f], ShootParam = [1f, 0f] };
 
         // The head hit takes the combo past its last milestone, which pays every time.
         var milestones = battle.ComboConfig.Combo;
@@ -165,20 +183,30 @@ public class BusiestFrameBenchmarks
         enemy.CurHp = 1;
 
         // A projectile already in the enemy's head: the next step senses it.
-        var killer = battle.CreateBullets(player, player.WeaponBattle with { BulletCount = 1 }, 30f)[0];
-        var head = HeadCentre(enemy);
+        var killer = battle.CreateBullets(player, player.WeaponBattle with { BulletCount = 1, ShootParam = [1f, 0f] }, 30f)[0];
         var body = killer.CurBody!;
         body.GravityScale = 0f;
         body.Velocity = Vector2.Zero;
-        killer.Transform.Position = new Vector3(head, 0f);
-        _driver.Host.Input.Overlay.PressKey(Engine.Input.Key.Space);
+        killer.Transform.Position = new Vector3(HeadCentre(enemy), 0f);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _driver.Dispose();
 
     [Benchmark]
-    public void VolleyLaunchWithKillCoinsAndDebris() => _driver.Host.Tick(0.02f);
+    public void SecondVolleyWithKillCoinsAndDebris() => _driver.Host.Tick(Step);
+
+    /// <summary>A tap with a weapon of two volleys of six, the first sent up at 60° where it strikes nothing for a while.</summary>
+    private void Throw()
+    {
+        var player = _driver.Player;
+        player.WeaponBattle = player.WeaponBattle with { BulletCount = 6, TrackParam = [5f, 0f], ShootParam = [2f, 0.1f] };
+        BattleDriver.Battle.shootAngle = 60f;
+        _driver.Host.Input.Overlay.PressKey(Engine.Input.Key.Space);
+        _driver.Host.Tick(Step);
+        if (_driver.LiveBullets() != 6)
+            throw new InvalidOperationException("The tap did not throw the first volley of six.");
+    }
 
     private static Vector2 HeadCentre(EntityEnemy enemy)
     {
@@ -187,9 +215,7 @@ public class BusiestFrameBenchmarks
         foreach (var zone in zones)
         {
             if (zone.m_curColliderType == PlayerCollider.ColliderType.Weak && zone.GetComponent<CircleCollider2D>() is { } circle)
-            {
                 return Vector2.Transform(circle.Offset, circle.Transform.LocalToWorldMatrix);
-            }
         }
 
         throw new InvalidOperationException("The enemy has no head zone.");

@@ -16,6 +16,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
     private Matrix3x2 _toViewport;
     private Letterbox _box;
     private bool _preparing;
+    private Canvas? _canvas;
 
     /// <summary>Readies what the canvases will show this frame: sprites to bake, masks and glyphs (outside camera and scissor modes).</summary>
     public void Prepare(EngineHost host, Letterbox box)
@@ -26,8 +27,10 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
         for (int i = 0; i < host.CanvasCount; i++)
         {
             var canvas = host.GetCanvas(i);
-            if (canvas.IsActiveAndEnabled)
-                Visit(canvas.GameObject, 1f, default);
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            _canvas = canvas;
+            Visit(canvas.GameObject, 1f, default);
         }
 
         _preparing = false;
@@ -40,8 +43,10 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
         for (int i = 0; i < host.CanvasCount; i++)
         {
             var canvas = host.GetCanvas(i);
-            if (canvas.IsActiveAndEnabled)
-                Visit(canvas.GameObject, 1f, viewport);
+            if (!canvas.IsActiveAndEnabled)
+                continue;
+            _canvas = canvas;
+            Visit(canvas.GameObject, 1f, viewport);
         }
 
         Prims.Grey = false;
@@ -124,10 +129,13 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             }
 
             case Text text when !string.IsNullOrEmpty(text.Value):
-                texts.Prepare(text, text.RectTransform.LocalRect, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport));
+                texts.Prepare(text, text.RectTransform.LocalRect, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport), TextScaleOf(text));
                 break;
         }
     }
+
+    /// <summary>The factor the canvas grows this text by (its text size setting, within the canvas' limit).</summary>
+    private float TextScaleOf(Text text) => _canvas is null || text.FontSize <= 0 ? 1f : _canvas.ScaledFontSize(text.FontSize) / text.FontSize;
 
     private float PixelsPerUnit(in Matrix3x2 m) => _box.Scale * new Vector2(m.M21, m.M22).Length();
 
@@ -161,7 +169,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
             case Text text:
                 // Text is laid out downwards: flip the local space so glyphs stand upright.
                 Prims.Push(Matrix3x2.CreateScale(1f, -1f) * m);
-                texts.Draw(text, rect, PixelsPerUnit(m), alpha);
+                texts.Draw(text, rect, PixelsPerUnit(m), alpha, TextScaleOf(text));
                 Prims.Pop();
                 break;
         }

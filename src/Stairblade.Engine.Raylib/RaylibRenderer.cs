@@ -27,10 +27,14 @@ public sealed class RaylibRenderer : IDisposable
     private readonly PictureCache _pictures;
     private readonly MaskTextures _masks;
     private readonly FontLibrary _fonts;
+    private readonly TextPainter _texts;
     private readonly DrawShader _shader;
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
     private EngineHost? _host;
+
+    // Screen pixels per canvas unit at the last frame drawn, so that texts are measured in the faces they are drawn with.
+    private float _pixelsPerUnit = 1f;
 
     /// <summary>Makes the atlas, the shaders and the font faces; the window must exist.</summary>
     /// <param name="fontFolder">Folder of the shipped TTF files; defaults to "Fonts" beside the assembly.</param>
@@ -47,7 +51,8 @@ public sealed class RaylibRenderer : IDisposable
             _ = _masks.Disc;
             _fonts = new FontLibrary(fontFolder ?? FontLibrary.DefaultFolder, _atlas);
             _world = new WorldPass(_pictures, _masks);
-            _canvases = new CanvasPass(_pictures, _masks, new TextPainter(_fonts));
+            _texts = new TextPainter(_fonts);
+            _canvases = new CanvasPass(_pictures, _masks, _texts);
         }
         catch
         {
@@ -93,6 +98,7 @@ public sealed class RaylibRenderer : IDisposable
             throw new InvalidOperationException("The renderer already follows a host.");
         _host = host;
         host.Resources.AssetLoaded += OnAssetLoaded;
+        host.TextMeasure = new FontTextMeasure(_texts, () => _pixelsPerUnit);
     }
 
     /// <summary>Bakes the pictures loaded so far (outside any drawing), so that the next frame need not.</summary>
@@ -115,6 +121,7 @@ public sealed class RaylibRenderer : IDisposable
         LastPrepareTime = Stopwatch.GetElapsedTime(started);
         PrepareTime += LastPrepareTime;
 
+        _pixelsPerUnit = box.Scale;
         Prims.Counters.Reset();
         ClearBackground(s_surround);
         var viewport = new ClipRect(

@@ -23,16 +23,16 @@ internal sealed class TextPainter(FontLibrary fonts)
     /// Rasterizes the glyphs the text will need, and their outlines at the size the text will be drawn at
     /// (before drawing, outside camera and scissor modes).
     /// </summary>
-    public void Prepare(Text text, Vector4 rect, float pixelsPerUnit)
+    public void Prepare(Text text, Vector4 rect, float pixelsPerUnit, float textScale = 1f)
     {
         if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0)
             return;
-        var face = fonts.Pick(text.Bold, text.FontSize * pixelsPerUnit);
+        var face = fonts.Pick(text.Bold, text.FontSize * textScale * pixelsPerUnit);
         face.Require(text.Value);
         if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
         {
             _spacing = text.CharacterSpacing;
-            float size = Fit(text, rect, face);
+            float size = Fit(text, rect, face, textScale);
             face.RequireOutline(text.Value, text.OutlineWidth * face.BaseSize / size);
         }
     }
@@ -45,15 +45,16 @@ internal sealed class TextPainter(FontLibrary fonts)
     /// <param name="rect">The element's local rectangle (y up).</param>
     /// <param name="pixelsPerUnit">Screen pixels per canvas unit, to pick the atlas.</param>
     /// <param name="alpha">Group alpha multiplied into every colour.</param>
-    public void Draw(Text text, Vector4 rect, float pixelsPerUnit, float alpha)
+    /// <param name="textScale">The canvas' text scale: the font grows by it, and so may the height it fits in (not the width).</param>
+    public void Draw(Text text, Vector4 rect, float pixelsPerUnit, float alpha, float textScale = 1f)
     {
         string value = text.Value;
         if (string.IsNullOrEmpty(value) || text.FontSize <= 0)
             return;
 
         _spacing = text.CharacterSpacing;
-        var face = fonts.Pick(text.Bold, text.FontSize * pixelsPerUnit);
-        float size = Fit(text, rect, face);
+        var face = fonts.Pick(text.Bold, text.FontSize * textScale * pixelsPerUnit);
+        float size = Fit(text, rect, face, textScale);
         float lineHeight = size + text.LineSpacing;
         float blockHeight = BlockHeight(size, text.LineSpacing);
         float top = (int)text.Alignment switch
@@ -77,13 +78,42 @@ internal sealed class TextPainter(FontLibrary fonts)
         DrawLines(value, face, size, rect, top, lineHeight, column, Vector2.Zero, fill);
     }
 
-    /// <summary>Lays the text out and shrinks it to fit when it should; returns the size to draw at (the lines stay laid out).</summary>
-    private float Fit(Text text, Vector4 rect, FontFace face)
+    /// <summary>
+    /// Width of the widest line of <paramref name="s"/> ('\n' breaks lines) as <see cref="Draw"/> sets it at
+    /// <paramref name="size"/> before any shrinking, in the face it would pick at <paramref name="pixelsPerUnit"/>
+    /// (rasterizes the glyphs not made yet, so call it outside drawing).
+    /// </summary>
+    public float Width(string s, bool bold, float size, float spacing, float pixelsPerUnit)
+    {
+        if (string.IsNullOrEmpty(s) || size <= 0f)
+            return 0f;
+        var face = fonts.Pick(bold, size * pixelsPerUnit);
+        face.Require(s);
+        _spacing = spacing;
+        float widest = 0f;
+        int start = 0;
+        for (int i = 0; i <= s.Length; i++)
+        {
+            if (i < s.Length && s[i] != '\n')
+                continue;
+            widest = MathF.Max(widest, Measure(s, start, i, face, size));
+            start = i + 1;
+        }
+
+        return widest;
+    }
+
+    /// <summary>
+    /// Lays the text out at its size grown by <paramref name="textScale"/> and shrinks it to fit when it
+    /// should (the width as it is, the height grown by the same scale); returns the size to draw at (the
+    /// lines stay laid out).
+    /// </summary>
+    private float Fit(Text text, Vector4 rect, FontFace face, float textScale)
     {
         string value = text.Value;
-        float size = text.FontSize;
+        float size = text.FontSize * textScale;
         float width = rect.Z;
-        float height = rect.W;
+        float height = rect.W * textScale;
         float maxWidth = Layout(value, face, size, text.Wrap ? width : float.PositiveInfinity);
 
         if (text.ShrinkToFit)

@@ -1,3 +1,5 @@
+using Stairblade.Engine.Input;
+
 namespace Stairblade;
 
 /// <summary>What the command line asked for, validated.</summary>
@@ -48,6 +50,9 @@ internal sealed record LaunchOptions
 
     /// <summary>The run ends after this many finished stages (or at a game over).</summary>
     public int? Stages { get; init; }
+
+    /// <summary>The device the autoplay bot plays with (--input).</summary>
+    public InputDevice BotDevice { get; init; } = InputDevice.Pointer;
 
     /// <summary>
     /// The most frames the run takes: --frames, else <see cref="FramesPerStage"/> per stage asked for,

@@ -26,7 +26,7 @@ internal sealed class ScriptedRun : IDisposable
         {
             // The bot's numbers come from the run's seed but apart from the game's.
             int seed = options.Seed is { } s ? s ^ 0x5EED : host.Random.Range(0, int.MaxValue);
-            Bot = AutoplayBot.Attach(host, options.MissRate, seed);
+            Bot = AutoplayBot.Attach(host, options.MissRate, seed, options.BotDevice);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Stairblade.Engine.Input;
 using Stairblade.Engine.Storage;
 using Stairblade.Game.Config;
 using Stairblade.Game.Services;
@@ -133,10 +134,17 @@ internal static class StairbladeCommand
             CustomParser = r => ParseWholeNumber(r, "--stages", positive: true),
         };
 
+        var input = new Option<InputDevice?>("--input")
+        {
+            Description = "The device the bot plays with: pointer (clicks and the wheel, the default), keys (the keyboard) or pad (a gamepad); needs --autoplay",
+            HelpName = "pad|keys|pointer",
+            CustomParser = ParseDevice,
+        };
+
         var root = new RootCommand("Stairblade: climb an endless zig-zag staircase, time the swinging aim, throw.")
         {
             dataDir, seed, headless, frames, screenshot, window, fullscreen, mute, fps, noRewarded, viewGallery, validateData, exportAudio,
-            autoplay, missRate, stages,
+            autoplay, missRate, stages, input,
         };
         root.Validators.Add(r =>
         {
@@ -148,6 +156,8 @@ internal static class StairbladeCommand
                 r.AddError("--stages needs --autoplay: without the bot nobody plays the stages.");
             if (!r.GetValue(autoplay) && r.GetValue(missRate) is not null)
                 r.AddError("--miss-rate needs --autoplay: it sets how often the bot misses on purpose.");
+            if (!r.GetValue(autoplay) && r.GetValue(input) is not null)
+                r.AddError("--input needs --autoplay: it sets the device the bot plays with.");
         });
 
         root.SetAction(parse =>
@@ -176,6 +186,7 @@ internal static class StairbladeCommand
                 Autoplay = parse.GetValue(autoplay),
                 MissRate = parse.GetValue(missRate) ?? LaunchOptions.DefaultMissRate,
                 Stages = parse.GetValue(stages),
+                BotDevice = parse.GetValue(input) ?? InputDevice.Pointer,
             };
             return Launch(options, output, error);
         });
@@ -212,6 +223,24 @@ internal static class StairbladeCommand
         if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value) && value is >= 0f and <= 1f)
             return value;
         result.AddError($"--miss-rate expects a share from 0 to 1, such as 0.25 (got \"{text}\").");
+        return null;
+    }
+
+    /// <summary>The bot's device by the name a player would use.</summary>
+    private static InputDevice? ParseDevice(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        switch (text.ToLowerInvariant())
+        {
+            case "pad":
+                return InputDevice.Gamepad;
+            case "keys":
+                return InputDevice.Keyboard;
+            case "pointer":
+                return InputDevice.Pointer;
+        }
+
+        result.AddError($"--input expects pad, keys or pointer (got \"{text}\").");
         return null;
     }
 

@@ -127,6 +127,21 @@ public sealed partial class AutoplayRunTests : IDisposable
         Assert.True(played.m_playerWeaponList.Count > 1 && played.m_curChallengeId > 1, "the run's collections: " + run.SummaryLine);
     }
 
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void The_bot_plays_and_shops_through_the_keyboard_or_a_gamepad_alone(string device)
+    {
+        var run = Run("--headless", "--autoplay", "--input", device, "--stages", "12", "--seed", "5", "--data-dir", Folder());
+
+        Assert.True(run.Code == 0, run.Output + run.Error);
+        var line = run.Summary;
+        Assert.Equal(12, line["cleared"]);
+        Assert.Equal(0, line["exceptions"]);
+        foreach (string key in new[] { "heads", "draws", "upgrades", "skins", "spins", "challenges" })
+            Assert.True(line[key] > 0, key + " stayed at 0: " + run.SummaryLine);
+    }
+
     [Fact]
     public void Reaching_the_frame_cap_before_the_stages_ends_the_run_with_its_summary_and_exit_1()
     {

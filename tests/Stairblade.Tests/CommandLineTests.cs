@@ -38,6 +38,8 @@ public sealed class CommandLineTests
     [InlineData("miss rate without the bot", "--headless --miss-rate 0.5", "--miss-rate needs --autoplay")]
     [InlineData("stages zero", "--autoplay --stages 0", "--stages expects a positive whole number (got \"0\")")]
     [InlineData("stages without the bot (nobody would play them)", "--headless --stages 3", "--stages needs --autoplay")]
+    [InlineData("bot device unknown", "--autoplay --input joystick", "--input expects pad, keys or pointer (got \"joystick\")")]
+    [InlineData("bot device without the bot", "--headless --input pad", "--input needs --autoplay")]
     public void A_command_line_that_cannot_be_understood_exits_2_saying_what_is_wrong(string fault, string commandLine, string message)
     {
         var (code, _, error) = Run(commandLine.Split(' '));
@@ -62,7 +64,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--fps", "--validate-data", "--export-audio", "--no-rewarded", "--view-gallery", "--autoplay", "--miss-rate", "--stages", "--help" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--window", "--fullscreen", "--mute", "--fps", "--validate-data", "--export-audio", "--no-rewarded", "--view-gallery", "--autoplay", "--miss-rate", "--stages", "--input", "--help" })
             Assert.Contains(option, output, StringComparison.Ordinal);
     }
 

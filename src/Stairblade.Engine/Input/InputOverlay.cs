@@ -13,7 +13,9 @@ public sealed class InputOverlay
     private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
     private bool _pointerPressed;
+    private bool _pointerPlaced;
     private Vector2 _pointerPosition;
+    private float _scroll;
     private bool _any;
 
     /// <summary>Whether a press is waiting for the next snapshot.</summary>
@@ -24,6 +26,25 @@ public sealed class InputOverlay
     {
         _pointerPressed = true;
         _pointerPosition = position;
+        _any = true;
+    }
+
+    /// <summary>The pointer moved to <paramref name="position"/> (game screen pixels) in the next frame, pressing nothing.</summary>
+    public void MovePointer(Vector2 position)
+    {
+        _pointerPlaced = true;
+        _pointerPosition = position;
+        _any = true;
+    }
+
+    /// <summary>The mouse wheel turned by <paramref name="delta"/> notches (positive: away from the player) with the pointer at <paramref name="position"/>, in the next frame.</summary>
+    public void ScrollWheel(Vector2 position, float delta)
+    {
+        if (!float.IsFinite(delta))
+            return;
+        _pointerPlaced = true;
+        _pointerPosition = position;
+        _scroll += delta;
         _any = true;
     }
 
@@ -54,6 +75,8 @@ public sealed class InputOverlay
         Array.Clear(_keys);
         Array.Clear(_pad);
         _pointerPressed = false;
+        _pointerPlaced = false;
+        _scroll = 0f;
         _any = false;
     }
 
@@ -62,13 +85,19 @@ public sealed class InputOverlay
     {
         if (!_any)
             return;
-        if (_pointerPressed)
+        if (_pointerPressed || _pointerPlaced)
         {
             frame.PointerPosition = _pointerPosition;
             frame.PointerInViewport = true;
+        }
+
+        if (_pointerPressed)
+        {
             frame.ButtonPressed[0] = true;
             frame.ButtonReleased[0] = true;
         }
+
+        frame.ScrollDelta += _scroll;
 
         for (int i = 0; i < _keys.Length; i++)
         {

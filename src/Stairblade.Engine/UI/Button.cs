@@ -16,6 +16,9 @@ public class Button : Selectable, IPointerClickHandler
             Press();
     }
 
+    /// <summary>Confirm on the focused button clicks it.</summary>
+    protected override void OnSubmit() => Press();
+
     /// <summary>Clicks the button from code (a bot, a keyboard shortcut): raises <see cref="OnClick"/> if it is active and interactable.</summary>
     public void Press()
     {

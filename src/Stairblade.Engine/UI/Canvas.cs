@@ -23,6 +23,28 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Multiplies the size of the texts drawn on this canvas (a player's larger-text setting, 1 as
+    /// designed), up to <see cref="TextScaleLimit"/>. A text still shrinks to fit its rectangle's width;
+    /// its rectangle's height grows by the same factor, so a label may stand taller than its box but never
+    /// wider. Values are kept within 0.5–3.
+    /// </summary>
+    public float TextScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    } = 1f;
+
+    /// <summary>
+    /// The size (canvas units) <see cref="TextScale"/> grows a text to at most: the small texts that need
+    /// it grow, titles and big numbers already past it keep their size.
+    /// </summary>
+    public float TextScaleLimit { get; set; } = 64f;
+
+    /// <summary>The size a text of <paramref name="fontSize"/> is drawn at on this canvas.</summary>
+    public float ScaledFontSize(float fontSize) =>
+        TextScale <= 1f ? fontSize * TextScale : MathF.Max(fontSize, MathF.Min(fontSize * TextScale, TextScaleLimit));
+
     /// <summary>The canvas' rectangle (added on Awake when missing).</summary>
     public RectTransform RectTransform { get; private set; } = null!;
 

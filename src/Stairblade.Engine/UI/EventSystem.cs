@@ -17,6 +17,7 @@ namespace Stairblade.Engine.UI;
 /// hovered chain that gains or loses the pointer. A pointer outside the game viewport (over the
 /// letterbox bars) hits nothing and starts no press.
 /// </para>
+/// After the pointer, the keyboard and gamepad focus takes its actions (<see cref="Focus"/>).
 /// Steady frames allocate nothing.
 /// </summary>
 public sealed class EventSystem
@@ -33,11 +34,15 @@ public sealed class EventSystem
     internal EventSystem(EngineHost host)
     {
         Host = host;
+        Focus = new FocusNavigator(host);
         for (int i = 0; i < _buttons.Length; i++)
             _buttons[i] = new ButtonState(i);
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>The keyboard and gamepad focus, moved and pressed after the pointer events of each frame.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>How far (canvas units) the held pointer must move from its press point before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -99,6 +104,8 @@ public sealed class EventSystem
             if (up && b.Active)
                 Release(b, over);
         }
+
+        Focus.Process(input);
     }
 
     private static GameObject? Raycast(GameObject go, Vector2 point)

@@ -92,8 +92,53 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         set => SetNormalized(value, 1);
     }
 
+    /// <summary>
+    /// Whether the keyboard and gamepad focus may move onto controls scrolled out of sight here, bringing
+    /// each into view as it takes the focus (a list). False for areas that scroll by other means (pagers).
+    /// </summary>
+    public bool ScrollsToFocus { get; set; } = true;
+
     /// <summary>Stops the glide.</summary>
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>
+    /// Moves the content the least that shows all of <paramref name="target"/> (a descendant of the
+    /// content) inside the viewport, with a small margin, along the enabled axes; the glide stops.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (Content is null)
+            return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetWorldCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        Viewport.GetWorldCorners(corners);
+        var viewMin = Vector2.Min(corners[0], corners[2]);
+        var viewMax = Vector2.Max(corners[0], corners[2]);
+        var shift = new Vector2(
+            Horizontal ? IntoView(min.X, max.X, viewMin.X, viewMax.X) : 0f,
+            Vertical ? IntoView(min.Y, max.Y, viewMin.Y, viewMax.Y) : 0f);
+        if (shift == Vector2.Zero)
+            return;
+        var scale = Content.Transform.Parent?.LossyScale ?? Vector3.One;
+        Content.AnchoredPosition += new Vector2(shift.X / (scale.X == 0f ? 1f : scale.X), shift.Y / (scale.Y == 0f ? 1f : scale.Y));
+        Velocity = Vector2.Zero;
+        UpdateBounds();
+    }
+
+    private static float IntoView(float min, float max, float viewMin, float viewMax)
+    {
+        const float margin = 8f;
+        if (max - min > viewMax - viewMin - (2f * margin))
+            return viewMax - margin - max;
+        if (min < viewMin + margin)
+            return viewMin + margin - min;
+        if (max > viewMax - margin)
+            return viewMax - margin - max;
+        return 0f;
+    }
 
     public void OnInitializePotentialDrag(PointerEventData eventData)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stairblade.Engine.Input;
 using Stairblade.Engine.Rendering;
 
 namespace Stairblade.Engine.UI;
@@ -13,10 +14,18 @@ namespace Stairblade.Engine.UI;
 /// The press scale multiplies the scale the object had when the press began and writes it back on
 /// release; if something else (a tween) sets the scale meanwhile, the feedback steps aside.
 /// </para>
+/// The keyboard and gamepad reach it through the focus (<see cref="IFocusable"/>): while the focus ring
+/// is on it, it shows as highlighted; Confirm (<see cref="Submit"/>) shows a short press and does what a click does.
 /// </summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IFocusable
 {
     private const float PressScaleSeconds = 0.08f;
+
+    /// <summary>How long a press from the keyboard or pad shows (seconds of real time).</summary>
+    private const float SubmitShowSeconds = 0.12f;
+
+    private float _submitShow;
+    private RectTransform? _rect;
 
     private bool _pointerInside;
     private bool _pointerDown;
@@ -40,6 +49,20 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Scale factor while pressed; 1 turns the feedback off.</summary>
     public float PressScale { get; set; } = 0.94f;
 
+    /// <summary>
+    /// Whether the keyboard and gamepad focus moves onto this control (true unless a view leaves it out,
+    /// such as a battle button a confirm press must never hit by accident).
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
+    public RectTransform FocusRect => _rect ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+
+    /// <summary>
+    /// Live, active, interactable, <see cref="Navigable"/>, and one the pointer could press (its graphic
+    /// takes the pointer): the focus reaches what a click reaches, and no more.
+    /// </summary>
+    public bool CanFocus => !IsDestroyed && IsActiveAndEnabled && Navigable && IsInteractable() && (TargetGraphic ?? GetComponent<Graphic>()) is { RaycastTarget: true };
+
     /// <summary>The state as of the last Update (or the last enable).</summary>
     public SelectionState State { get; private set; }
 
@@ -62,6 +85,23 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
 
         return true;
+    }
+
+    /// <summary>Confirm while focused: shows a short press, then <see cref="OnSubmit"/>.</summary>
+    public void Submit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable())
+            return;
+        _submitShow = SubmitShowSeconds;
+        OnSubmit();
+    }
+
+    /// <summary>A focus move while focused; false: the focus moves on (controls that step a value take it).</summary>
+    public virtual bool MoveWithin(FocusDirection direction) => false;
+
+    /// <summary>What Confirm does on the focused control (a button clicks, a toggle flips).</summary>
+    protected virtual void OnSubmit()
+    {
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)
@@ -96,6 +136,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         _pointerDown = false;
         _pointerInside = false;
+        _submitShow = 0f;
         if (_scaling)
         {
             if (Transform.LocalScale == _writtenScale)
@@ -109,6 +150,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void Update()
     {
         float dt = Host.Time.UnscaledDeltaTime;
+        if (_submitShow > 0f)
+            _submitShow = MathF.Max(0f, _submitShow - dt);
         var state = ComputeState();
         if (state != State)
         {
@@ -131,9 +174,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!IsInteractable())
             return SelectionState.Disabled;
-        if (IsPressed)
+        if (IsPressed || _submitShow > 0f)
             return SelectionState.Pressed;
-        return _pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
+        return _pointerInside || Host.EventSystem.Focus.ShowsRingOn(this) ? SelectionState.Highlighted : SelectionState.Normal;
     }
 
     private void AdvanceTint(float dt)

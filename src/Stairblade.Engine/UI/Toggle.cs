@@ -60,6 +60,9 @@ public class Toggle : Selectable, IPointerClickHandler
 
     internal void SetFromGroup(bool value, bool notify) => Apply(value, notify);
 
+    /// <summary>Confirm on the focused toggle flips it, as a click does (the group's rules apply).</summary>
+    protected override void OnSubmit() => IsOn = !IsOn;
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

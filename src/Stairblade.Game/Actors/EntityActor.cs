@@ -51,6 +51,12 @@ public class EntityActor : Entity
     /// <summary>Where projectiles leave from (set by the template).</summary>
     public Transform m_bulletStartPos = null!;
 
+    /// <summary>The top of the figure, headgear included, which its hit-point bar floats over (set by the template; the feet when none).</summary>
+    public Transform? m_headTop;
+
+    /// <summary>What a hit-point bar over this fighter follows.</summary>
+    public Transform HpBarAnchor => m_headTop ?? CachedTransform;
+
     /// <summary>The skin's sprites a tint colours (set by the template); empty means every sprite of the skin.</summary>
     public readonly List<SpriteRenderer> m_tintedRenderers = new();
 
@@ -77,6 +83,7 @@ public class EntityActor : Entity
     private float m_bezierValue;
     private Transform? m_noRotateTrans;
     private PlayerCollider? m_weakZone;
+    private PlayerCollider? m_bodyZone;
     private Tween m_hitTween;
     private float m_hitRestX;
     private readonly List<PlayerCollider> m_zoneScratch = new(2);
@@ -142,20 +149,18 @@ public class EntityActor : Entity
     {
         get
         {
-            if (m_weakZone is null)
-            {
-                m_zoneScratch.Clear();
-                GameObject.GetComponentsInChildren(m_zoneScratch, includeInactive: true);
-                foreach (var zone in m_zoneScratch)
-                {
-                    if (zone.m_curColliderType == PlayerCollider.ColliderType.Weak)
-                        m_weakZone = zone;
-                }
-
-                m_zoneScratch.Clear();
-            }
-
+            FindZones();
             return m_weakZone;
+        }
+    }
+
+    /// <summary>The body zone, or none for a fighter without one.</summary>
+    public PlayerCollider? BodyZone
+    {
+        get
+        {
+            FindZones();
+            return m_bodyZone;
         }
     }
 
@@ -394,5 +399,22 @@ public class EntityActor : Entity
             LayerWrap.SetLayer(go, LayerWrap.GameLayer.UI, true);
         CurWeapon = go.GetComponent<WeaponEffect>();
         CurWeapon?.SetConfig(this, battle);
+    }
+
+    private void FindZones()
+    {
+        if (m_weakZone is not null && m_bodyZone is not null)
+            return;
+        m_zoneScratch.Clear();
+        GameObject.GetComponentsInChildren(m_zoneScratch, includeInactive: true);
+        foreach (var zone in m_zoneScratch)
+        {
+            if (zone.m_curColliderType == PlayerCollider.ColliderType.Weak)
+                m_weakZone ??= zone;
+            else
+                m_bodyZone ??= zone;
+        }
+
+        m_zoneScratch.Clear();
     }
 }

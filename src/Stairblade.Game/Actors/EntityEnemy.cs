@@ -166,7 +166,7 @@ public sealed class EntityEnemy : EntityActor
     public void PlayerOnHitEffect(Vector3 pos, PlayerCollider.ColliderType hitType)
     {
         bool weak = hitType == PlayerCollider.ColliderType.Weak;
-        HitEffects.PlayBurst(this, weak ? HIT_HEAD_EFFECT : HIT_BODY_EFFECT, pos);
+        HitEffects.PlayBurst(this, weak ? HIT_HEAD_EFFECT : HIT_BODY_EFFECT, pos, flash: weak);
         if (!weak)
             return;
         var battle = BattleManager.Instance;

@@ -12,8 +12,8 @@ using static Stairblade.Game.Battle.BaseBattleState;
 namespace Stairblade.Game.Autoplay;
 
 /// <summary>
-/// Plays the game through the input a player has: Space to throw, and a click on a view's main button
-/// (PLAY, REVIVE, CONTINUE) through the UI event system, written into the input overlay for the next frame. It looks only at what is on
+/// Plays the game through the input a player has, on one device (<see cref="BotInput"/>): the throw, and
+/// a press of a view's main button (PLAY, REVIVE, CONTINUE), written into the input overlay for the next frame. It looks only at what is on
 /// screen — where the fighters and the stand pieces are, the swing's angle and direction, which view is
 /// up — and flies each throw forward (<see cref="ThrowSimulator"/>) to tap when the first volley will
 /// strike the enemy's head. A seeded share of throws (<see cref="MissRate"/>) is aimed to strike nothing.
@@ -37,7 +37,8 @@ public sealed class AutoplayBot : Component
     public const int GIVE_UP_FRAMES = 1200;
 
     private readonly ThrowSimulator m_sim = new();
-    private readonly AutoplayShopper m_shopper = new();
+    private AutoplayShopper m_shopper = null!;
+    private BotInput m_input = null!;
     private readonly Dictionary<string, ProjectileModel?> m_models = new();
     private readonly List<PlayerCollider> m_zones = new();
     private RandomSource m_random = new(0);
@@ -78,19 +79,26 @@ public sealed class AutoplayBot : Component
     /// <summary>What the bot does between runs: the prize wheel, the shop and the outfits.</summary>
     public AutoplayShopper Shopper => m_shopper;
 
+    /// <summary>The device the bot plays with.</summary>
+    public InputDevice Device => m_input.Device;
+
     /// <summary>
-    /// Adds a bot to <paramref name="host"/>'s scene. Its own random numbers come from
-    /// <paramref name="seed"/> (apart from the game's, so that it draws nothing from them).
+    /// Adds a bot to <paramref name="host"/>'s scene, playing with <paramref name="device"/> (the pointer,
+    /// the keyboard or a gamepad). Its own random numbers come from <paramref name="seed"/> (apart from
+    /// the game's, so that it draws nothing from them).
     /// </summary>
-    public static AutoplayBot Attach(EngineHost host, float missRate, int seed)
+    public static AutoplayBot Attach(EngineHost host, float missRate, int seed, InputDevice device = InputDevice.Pointer)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (!float.IsFinite(missRate) || missRate is < 0f or > 1f)
             throw new ArgumentOutOfRangeException(nameof(missRate), missRate, "The miss rate is a share from 0 to 1.");
+        var input = new BotInput(device);
         return host.Scene.CreateGameObject("Autoplay").AddComponent<AutoplayBot>(bot =>
         {
             bot.MissRate = missRate;
             bot.m_random = new RandomSource(seed);
+            bot.m_input = input;
+            bot.m_shopper = new AutoplayShopper(input);
         });
     }
 
@@ -130,8 +138,15 @@ public sealed class AutoplayBot : Component
 
         if (++m_menuFrames < MENU_DELAY_FRAMES)
             return;
+
+        // A focus move on the way to the button comes round again a few frames on.
+        if (!m_input.Press(Host, button))
+        {
+            m_menuFrames = MENU_DELAY_FRAMES - AutoplayShopper.MOVE_FRAMES;
+            return;
+        }
+
         m_menuFrames = 0;
-        Host.Input.Overlay.TapPointer(UIManager.ScreenPointOf(button));
         MenuPresses++;
     }
 
@@ -251,7 +266,7 @@ public sealed class AutoplayBot : Component
         }
 
         LastAim = aim;
-        Host.Input.Overlay.PressKey(Key.Space);
+        m_input.Throw(Host);
         m_tapFrame = Host.Time.FrameCount;
         m_aiming = false;
     }
@@ -313,8 +328,8 @@ public sealed class AutoplayBot : Component
         if (!player.Direction)
             dir.X = -dir.X;
         dir = Vector2.Normalize(dir);
-        float gravityScale = config.TrackType is TrackType.Axe or TrackType.Boom ? step : model.GravityScale;
-        var pull = model.PullsBack ? BoomeragyBullet.RevertForce(dir, config.TrackParam) : Vector2.Zero;
+        float gravityScale = model.GravityScaleFor(config);
+        var pull = model.SteadyForce(config, dir);
         var from = player.m_bulletStartPos.Position;
         var camera = battle.BattleCamera;
         var centre = camera.Transform.Position;

@@ -1,5 +1,4 @@
 using Stairblade.Engine;
-using Stairblade.Engine.Input;
 using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
@@ -14,7 +13,8 @@ namespace Stairblade.Game.Autoplay;
 
 /// <summary>
 /// The bot between runs: on the launch view it spends gold the way a thoughtful player would, always
-/// through the views' buttons (pointer taps at their centres, arrow keys to turn pages). A passed
+/// through the views' buttons, with the device its <see cref="BotInput"/> plays (clicks and the wheel,
+/// or the focus walked to a button and confirmed, and the page keys or shoulders). A passed
 /// challenge's wheel first (spun again for a break when one is ready); then the shop — weapon draws on
 /// the best page it can pay whose weapons are not all owned, chip packs when chips are all an upgrade
 /// lacks, every upgrade the chips allow, and the strongest weapon equipped; then the outfits — random
@@ -28,7 +28,11 @@ public sealed class AutoplayShopper
     /// <summary>Frames the skin view's pager takes to glide to a page.</summary>
     public const int SKIN_PAGE_FRAMES = 75;
 
+    /// <summary>Frames the bot gives one focus move before the next (the focus moves on the next frame).</summary>
+    public const int MOVE_FRAMES = 3;
+
     private readonly Queue<Errand> m_errands = new();
+    private readonly BotInput m_input;
     private int m_wait;
     private bool m_planned;
 
@@ -38,7 +42,9 @@ public sealed class AutoplayShopper
         Skins,
     }
 
-    /// <summary>Taps the bot made in the menus.</summary>
+    public AutoplayShopper(BotInput input) => m_input = input ?? throw new ArgumentNullException(nameof(input));
+
+    /// <summary>Buttons the bot pressed in the menus.</summary>
     public int Taps { get; private set; }
 
     /// <summary>
@@ -85,9 +91,12 @@ public sealed class AutoplayShopper
             Plan();
         }
 
-        if (!m_errands.TryDequeue(out var errand))
+        // An errand is done once its button is pressed (the focus may take a few moves to get there).
+        if (!m_errands.TryPeek(out var errand))
             return false;
-        return Tap(host, errand == Errand.Shop ? launch.m_weaponButton : launch.m_skinButton);
+        if (Tap(host, errand == Errand.Shop ? launch.m_weaponButton : launch.m_skinButton, out bool pressed) && pressed)
+            m_errands.Dequeue();
+        return true;
     }
 
     private void Plan()
@@ -211,12 +220,12 @@ public sealed class AutoplayShopper
         return Tap(host, view.m_backButton);
     }
 
-    /// <summary>Presses the arrow towards page number <paramref name="page"/>; false once it is on screen.</summary>
+    /// <summary>Turns the shop a page towards page number <paramref name="page"/>; false once it is on screen.</summary>
     private bool Turn(EngineHost host, ViewShop shop, int page)
     {
         if (shop.mCurIndex == page)
             return false;
-        host.Input.Overlay.PressKey(shop.mCurIndex < page ? Key.Right : Key.Left);
+        m_input.TurnPage(host, shop.m_pager, shop.mCurIndex < page ? 1 : -1);
         m_wait = ACTION_FRAMES;
         return true;
     }
@@ -225,16 +234,27 @@ public sealed class AutoplayShopper
     {
         if (view.curPageIndex == pageIndex)
             return false;
-        host.Input.Overlay.PressKey(view.curPageIndex < pageIndex ? Key.Right : Key.Left);
+        m_input.TurnPage(host, view.m_pager, view.curPageIndex < pageIndex ? 1 : -1);
         m_wait = SKIN_PAGE_FRAMES;
         return true;
     }
 
-    private bool Tap(EngineHost host, Component button)
+    /// <summary>A step towards pressing <paramref name="button"/>: pressed now, or the focus moved on its way there.</summary>
+    private bool Tap(EngineHost host, Component button) => Tap(host, button, out _);
+
+    private bool Tap(EngineHost host, Component button, out bool pressed)
     {
-        host.Input.Overlay.TapPointer(UIManager.ScreenPointOf(button));
-        m_wait = ACTION_FRAMES;
-        Taps++;
+        pressed = m_input.Press(host, button);
+        if (pressed)
+        {
+            m_wait = ACTION_FRAMES;
+            Taps++;
+        }
+        else
+        {
+            m_wait = MOVE_FRAMES;
+        }
+
         return true;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stairblade.Engine;
 using Stairblade.Engine.Physics;
+using Stairblade.Game.Weapons;
 
 namespace Stairblade.Game.Autoplay;
 

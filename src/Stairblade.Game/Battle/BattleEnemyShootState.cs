@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stairblade.Engine.Tweening;
 using Stairblade.Game.Actors;
 using Stairblade.Game.Config;
@@ -18,6 +17,7 @@ public sealed class BattleEnemyShootState : BaseBattleState
     public const float MOVE_DELAY = 0.5f;
 
     private readonly List<BaseBullet> m_curBulletList = new();
+    private readonly EnemyAim m_aim = new();
     private readonly OnTimerCallBack m_beginShoot;
     private readonly OnTimerCallBack m_triggerWeapon;
     private readonly OnTimerCallBack m_moveOn;
@@ -88,7 +88,7 @@ public sealed class BattleEnemyShootState : BaseBattleState
             m_bulletTotalCount = 0;
     }
 
-    /// <summary>One volley along the line from the enemy to the player, measured again for every volley.</summary>
+    /// <summary>One volley at the player, aimed again for every volley.</summary>
     public void ShootBullet()
     {
         var enemy = m_battleMgr.CurEnemy;
@@ -110,18 +110,13 @@ public sealed class BattleEnemyShootState : BaseBattleState
         m_beginTimer = m_shootTimer = m_moveTimer = null;
     }
 
+    /// <summary>The angle of the enemy's throw at the player (see <see cref="EnemyAim"/>).</summary>
     private float AngleToPlayer(EntityEnemy enemy)
     {
         var player = m_battleMgr.CurPlayer;
-        if (player is null)
+        if (player is null || player.IsDestroyed)
             return 0f;
-        var from = enemy.CachedTransform.Position;
-        var to = player.CachedTransform.Position;
-        var d = new Vector2(to.X - from.X, to.Y - from.Y);
-        if (d.LengthSquared() < 1e-8f)
-            return 0f;
-        d = Vector2.Normalize(d);
-        return MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+        return m_aim.AngleAt(enemy, player, m_battleConfig, m_battleMgr.StairCreator);
     }
 
     private void CheckBullets()

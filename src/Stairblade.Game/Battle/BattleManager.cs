@@ -7,6 +7,7 @@ using Stairblade.Game.Actors;
 using Stairblade.Game.Config;
 using Stairblade.Game.Effects;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Services;
 using Stairblade.Game.Weapons;
 using Utility;
 using static Stairblade.Game.Battle.BaseBattleState;
@@ -45,6 +46,9 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
 
     /// <summary>The camera's place in its rig, to which every shake returns.</summary>
     public static readonly Vector3 CAMERA_REST = new(0f, 0f, -10f);
+
+    /// <summary>How far a shake moves the camera at most, each way.</summary>
+    public const float SHAKE_STRENGTH = 0.2f;
 
     /// <summary>Minimum visible world width (x); y is not used.</summary>
     public static readonly Vector2 DEFAULT_RECT = new(6.4f, 9.6f);
@@ -471,14 +475,17 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
     /// <summary>
     /// Shakes the battle camera for 0.2 s (strength 0.2, vibrato 40, randomness 90, no fade-out). The
     /// climb moves the camera's rig, the shake only the camera within it, so a shake during a climb can
-    /// never leave the camera off the height the climb brings it to.
+    /// never leave the camera off the height the climb brings it to. No shake while the player asked for
+    /// reduced motion.
     /// </summary>
     public void ShakeCamera()
     {
+        if (ComfortSettings.ReduceMotion)
+            return;
         var t = m_battleCamera.Transform;
         t.DOKill();
         t.LocalPosition = CAMERA_REST;
-        t.DOShakePosition(0.2f, 0.2f, 40, 90f, fadeOut: false);
+        t.DOShakePosition(0.2f, SHAKE_STRENGTH, 40, 90f, fadeOut: false);
     }
 
     public void PlayFullScrnWhiteEffect()

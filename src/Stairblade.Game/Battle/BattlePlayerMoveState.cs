@@ -3,6 +3,7 @@ using Stairblade.Engine.Resources;
 using Stairblade.Engine.Tweening;
 using Stairblade.Game.Actors;
 using Stairblade.Game.Config;
+using Stairblade.Game.Services;
 using Utility;
 
 namespace Stairblade.Game.Battle;
@@ -161,12 +162,14 @@ public sealed class BattlePlayerMoveState : BaseBattleState
         player.CachedTransform.DOMove(upPos, t).SetEase(Ease.Linear).OnComplete(() => PlayerMoveToMidPos(midPos));
         player.PlayAnim(EntityActor.AnimClip.JumpMove, null, [s, STEP_TIME]);
 
+        // The whole view scrolls with the camera: with reduced motion it settles in a fraction of the time.
         var rig = mgr.CameraRig;
-        rig.DOLocalMoveY(rig.LocalPosition.Y + climbed, t + CAMERA_SETTLE_TIME).SetEase(Ease.OutCirc);
+        float settle = ComfortSettings.MotionSeconds(CAMERA_SETTLE_TIME);
+        rig.DOLocalMoveY(rig.LocalPosition.Y + climbed, t + settle).SetEase(Ease.OutCirc);
 
         // The check belongs to this stage: a rebuild in between makes it moot.
         int generation = mgr.StageGeneration;
-        float shading = t + CAMERA_SETTLE_TIME;
+        float shading = t + settle;
         TimerManager.Instance.DelayCall(CAMERA_SETTLE_TIME, () =>
         {
             if (generation == mgr.StageGeneration && !mgr.IsDestroyed)

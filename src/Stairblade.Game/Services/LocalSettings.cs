@@ -7,7 +7,8 @@ namespace Stairblade.Game.Services;
 
 /// <summary>
 /// The settings a desktop player keeps across starts besides the profile's sound switch: music and
-/// effect volume, the local event log switch and the player's name for the local sign-in. Kept as
+/// effect volume, the local event log switch, the player's name for the local sign-in, the comfort
+/// settings (reduce flashing, reduce motion, text size) and whether the controls were shown. Kept as
 /// "store/localSettings" in the data folder (the window remembers its own size and fullscreen state).
 /// Read on first use; a change is announced with <see cref="Changed"/> and written at once, except the
 /// volumes, which follow a slider while it moves and are written by <see cref="Save"/> when it is let go.
@@ -21,6 +22,9 @@ public sealed class LocalSettings : Singleton<LocalSettings>
 
     /// <summary>The name used when neither the player nor the system gives one.</summary>
     public const string FALLBACK_NAME = "Player";
+
+    /// <summary>The text sizes offered, in percent of the designed size.</summary>
+    public static readonly IReadOnlyList<int> TEXT_SIZES = [100, 125, 150];
 
     private readonly StoredRecord<Values> m_record = new(STORE_KEY, Parse, Format);
     private Values? m_values;
@@ -51,6 +55,64 @@ public sealed class LocalSettings : Singleton<LocalSettings>
     {
         get => Current.eventLog;
         set => Change(v => v.eventLog = value, Current.eventLog != value);
+    }
+
+    /// <summary>Softer flashes: the full-screen flash of a head hit becomes a faint fade and the head-hit sparks and combo burst dim.</summary>
+    public bool ReduceFlashing
+    {
+        get => Current.reduceFlashing;
+        set => Change(v => v.reduceFlashing = value, Current.reduceFlashing != value);
+    }
+
+    /// <summary>Less motion: no camera shake, and the camera's climb and the screen-wide banners move in less time.</summary>
+    public bool ReduceMotion
+    {
+        get => Current.reduceMotion;
+        set => Change(v => v.reduceMotion = value, Current.reduceMotion != value);
+    }
+
+    /// <summary>The size of the menu and battle texts in percent, one of <see cref="TEXT_SIZES"/>; another value is taken as the nearest of them.</summary>
+    public int TextSize
+    {
+        get => Current.textSize;
+        set
+        {
+            int size = NearestTextSize(value);
+            Change(v => v.textSize = size, Current.textSize != size);
+        }
+    }
+
+    /// <summary>Whether the controls overlay was shown (it shows once, at the first start).</summary>
+    public bool ControlsShown
+    {
+        get => Current.controlsShown;
+        set => Change(v => v.controlsShown = value, Current.controlsShown != value);
+    }
+
+    /// <summary>The next text size after <paramref name="size"/>, round to the first after the last.</summary>
+    public static int NextTextSize(int size)
+    {
+        int at = -1;
+        for (int i = 0; i < TEXT_SIZES.Count; i++)
+        {
+            if (TEXT_SIZES[i] == NearestTextSize(size))
+                at = i;
+        }
+
+        return TEXT_SIZES[(at + 1) % TEXT_SIZES.Count];
+    }
+
+    /// <summary>The offered text size closest to <paramref name="size"/> (the smaller of two as close).</summary>
+    public static int NearestTextSize(int size)
+    {
+        int best = TEXT_SIZES[0];
+        foreach (int s in TEXT_SIZES)
+        {
+            if (Math.Abs((long)s - size) < Math.Abs((long)best - size))
+                best = s;
+        }
+
+        return best;
     }
 
     /// <summary>
@@ -165,8 +227,16 @@ public sealed class LocalSettings : Singleton<LocalSettings>
             values.eventLog = log.GetBoolean();
         if (root.TryGetProperty("playerName", out var name) && name.ValueKind == JsonValueKind.String)
             values.playerName = CleanName(name.GetString());
+        values.reduceFlashing = Flag(root, "reduceFlashing", values.reduceFlashing);
+        values.reduceMotion = Flag(root, "reduceMotion", values.reduceMotion);
+        values.controlsShown = Flag(root, "controlsShown", values.controlsShown);
+        if (root.TryGetProperty("textSize", out var size) && size.TryGetInt32(out int percent))
+            values.textSize = NearestTextSize(percent);
         return values;
     }
+
+    private static bool Flag(JsonElement root, string name, bool fallback) =>
+        root.TryGetProperty(name, out var value) && (value.ValueKind is JsonValueKind.True or JsonValueKind.False) ? value.GetBoolean() : fallback;
 
     private static string Format(Values values)
     {
@@ -179,6 +249,10 @@ public sealed class LocalSettings : Singleton<LocalSettings>
             w.WriteBoolean("eventLog", values.eventLog);
             if (values.playerName is not null)
                 w.WriteString("playerName", values.playerName);
+            w.WriteBoolean("reduceFlashing", values.reduceFlashing);
+            w.WriteBoolean("reduceMotion", values.reduceMotion);
+            w.WriteNumber("textSize", values.textSize);
+            w.WriteBoolean("controlsShown", values.controlsShown);
             w.WriteEndObject();
         }
 
@@ -192,8 +266,12 @@ public sealed class LocalSettings : Singleton<LocalSettings>
         public float effectVolume = 1f;
         public bool eventLog = true;
         public string? playerName;
+        public bool reduceFlashing;
+        public bool reduceMotion;
+        public int textSize = 100;
+        public bool controlsShown;
 
         public override string ToString() =>
-            string.Create(CultureInfo.InvariantCulture, $"music {musicVolume}, effects {effectVolume}, event log {eventLog}, name {playerName ?? "(system)"}");
+            string.Create(CultureInfo.InvariantCulture, $"music {musicVolume}, effects {effectVolume}, event log {eventLog}, name {playerName ?? "(system)"}, reduce flashing {reduceFlashing}, reduce motion {reduceMotion}, text {textSize}%, controls shown {controlsShown}");
     }
 }

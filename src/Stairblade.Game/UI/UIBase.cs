@@ -31,6 +31,9 @@ public class UIBase : Entity, IUIShowReceiver
     /// <summary>The control Enter or Space presses while this view is the top one, or null when none is obvious.</summary>
     public virtual Button? MainButton => null;
 
+    /// <summary>Where the keyboard and gamepad focus starts while this view is on top: the main button unless a view says otherwise.</summary>
+    public virtual IFocusable? FirstFocus => MainButton;
+
     /// <summary>Called once, right after the instance exists. Overrides call the base first.</summary>
     public virtual void Open(string path) => Path = path;
 
@@ -66,6 +69,9 @@ public class UIBase : Entity, IUIShowReceiver
     {
     }
 
-    /// <summary>Esc while this view is at the top: true when the view took it (closed, declined, paused).</summary>
+    /// <summary>Back (Esc, the pad's B) while this view is at the top: true when the view took it (closed, declined, paused).</summary>
     public virtual bool OnEscape() => false;
+
+    /// <summary>Pause (P, the pad's Start) while this view is at the top: true when the view took it (paused or resumed the battle).</summary>
+    public virtual bool OnPause() => false;
 }

@@ -3,6 +3,9 @@ using Stairblade.Engine;
 using Stairblade.Engine.Input;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
+using Stairblade.Game.Config;
+using Stairblade.Game.Services;
+using Stairblade.Game.UI.Views;
 using Stairblade.Game.UI.Widgets;
 using Utility;
 
@@ -12,10 +15,12 @@ namespace Stairblade.Game.UI;
 /// Loads, shows, hides and closes the views, one live instance per resource path. A view's template is
 /// loaded in the background the first time it is opened; the instance is placed under the UI root (a
 /// 720 × 1280 canvas over the world), named after its path and kept, hidden or shown, until it is
-/// closed. Also the desktop habits every view shares: Esc goes to the top pop-up (or pauses the battle),
-/// Enter and Space press the top view's main button, and a short toast can be shown over everything.
+/// closed. Also the desktop habits every view shares: the keyboard and gamepad focus moves over the top
+/// view's controls, starting on its main button, with a ring drawn round it; Back (Esc, the pad's B) goes
+/// to the top pop-up (or pauses the battle), Pause (P, Start) pauses or resumes; a short toast can be
+/// shown over everything, and says when a gamepad comes or goes.
 /// </summary>
-public sealed class UIManager : SingletonEntity<UIManager>
+public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
 {
     /// <summary>Sorting order of the views' canvas: over the world.</summary>
     public const int UI_SORTING_ORDER = 100;
@@ -25,6 +30,9 @@ public sealed class UIManager : SingletonEntity<UIManager>
 
     /// <summary>Template of the toast, made on first use.</summary>
     public const string PATH_TOAST = "UI/Toast";
+
+    public const string PAD_CONNECTED = "Controller connected";
+    public const string PAD_REMOVED = "Controller disconnected";
 
     /// <summary>Root of the views' canvas, the default parent of every view (made at creation when not assigned).</summary>
     public Transform mUIRoot = null!;
@@ -40,6 +48,15 @@ public sealed class UIManager : SingletonEntity<UIManager>
     private readonly List<string> m_pathScratch = new();
     private UICtrlToast? m_toast;
 
+    /// <summary>The ring drawn round the focused control.</summary>
+    public FocusRing m_focusRing = null!;
+
+    /// <summary>
+    /// Whether the controls overlay is to be shown over the launch view once it is up, unless the player
+    /// has seen it before (the executable asks for it; tests and tools start without it).
+    /// </summary>
+    public bool OfferControls { get; set; }
+
     /// <summary>Number of loaded views.</summary>
     public int LoadedCount => mLoadUIDict.Count;
 
@@ -48,6 +65,15 @@ public sealed class UIManager : SingletonEntity<UIManager>
         base.PreInit();
         mUIRoot ??= MakeCanvas("UIRoot", UI_SORTING_ORDER);
         mOverlayRoot ??= MakeCanvas("UIOverlay", OVERLAY_SORTING_ORDER);
+        Host.EventSystem.Focus.ScopeSource = this;
+
+        // The player's text size, on both canvases, from the first view on.
+        ComfortSettings.Follow();
+        m_focusRing ??= UIFactory.CreateRect(mOverlayRoot, "FocusRing", Vector2.Zero, Vector2.One).GameObject.AddComponent<FocusRing>(static ring =>
+        {
+            ring.Color = UIStyle.FOCUS;
+            ring.Width = 6f;
+        });
     }
 
     /// <summary>Opens <paramref name="path"/> under the UI root, shown at once, without callbacks (the launch view at battle initialisation).</summary>
@@ -223,8 +249,9 @@ public sealed class UIManager : SingletonEntity<UIManager>
 
     /// <summary>
     /// Whether this frame's input is the player's throw: the primary pointer pressed anywhere except on a
-    /// control (a button or toggle of any view), or Space while no shown view takes it for its main
-    /// button; never while the game is paused (so the click that closes the pause panel throws nothing).
+    /// control (a button or toggle of any view), or the throw from the keyboard or a pad (Space, A) while
+    /// no focused control took it as its Confirm; never while the game is paused (so the click that
+    /// closes the pause panel throws nothing).
     /// </summary>
     public bool IsThrowTap()
     {
@@ -233,7 +260,8 @@ public sealed class UIManager : SingletonEntity<UIManager>
         var input = Host.Input;
         if (input.GetMouseButtonDown(0) && !IsControl(Host.EventSystem.CurrentHover))
             return true;
-        return input.GetKeyDown(Key.Space) && CurrentMainButton() is null;
+        return input.GetActionDown(InputAction.Throw) && input.GetActionDevice(InputAction.Throw) != InputDevice.Pointer &&
+            !Host.EventSystem.Focus.ConfirmTaken;
     }
 
     /// <summary>Shows a short message over everything for a moment (a newer message replaces the one showing).</summary>
@@ -276,21 +304,89 @@ public sealed class UIManager : SingletonEntity<UIManager>
     public override void RenderUpdate()
     {
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Escape))
-            DispatchEscape();
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
-            CurrentMainButton()?.Press();
+        if (input.GetActionDown(InputAction.Back))
+            Dispatch(static view => view.OnEscape());
+        if (input.GetActionDown(InputAction.Pause))
+            Dispatch(static view => view.OnPause());
+        if (input.GamepadChanged)
+            ShowToast(input.GamepadConnected ? PAD_CONNECTED : PAD_REMOVED);
+        if (OfferControls && TopView()?.Path == ClientConfig.PathViewLaunch)
+        {
+            OfferControls = false;
+            if (!LocalSettings.Instance.ControlsShown)
+                Open(ViewControls.PATH);
+        }
     }
 
-    /// <summary>Esc goes down the shown views from the top until one takes it; a pop-up stops it either way.</summary>
-    private void DispatchEscape()
+    public override void OnDestruct()
+    {
+        var focus = Host.EventSystem.Focus;
+        if (ReferenceEquals(focus.ScopeSource, this))
+        {
+            focus.ScopeSource = null;
+            focus.Scope = null;
+        }
+
+        base.OnDestruct();
+    }
+
+    /// <summary>The keyboard and gamepad focus follows the view on top (<see cref="FocusView"/>).</summary>
+    public GameObject? FocusScope => FocusView()?.CachedGameObject;
+
+    /// <summary>The focus starts on that view's main button (or what it names instead).</summary>
+    public IFocusable? FocusDefault => FocusView()?.FirstFocus;
+
+    /// <summary>
+    /// The view the keyboard and gamepad work: the topmost shown pop-up, or view that takes the pointer
+    /// anywhere. A view the pointer passes through entirely (a gain card, a banner) leaves the keys to the
+    /// one below, as it leaves the clicks; a pop-up keeps them whatever it shows.
+    /// </summary>
+    public UIBase? FocusView()
+    {
+        var root = mUIRoot;
+        for (int i = root.ChildCount - 1; i >= 0; i--)
+        {
+            if (root.GetChild(i).GameObject.GetComponent<UIBase>() is { IsShow: true } view && (view.IsPopup || TakesPointer(view.CachedGameObject)))
+                return view;
+        }
+
+        return null;
+    }
+
+    private static bool TakesPointer(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+            return false;
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            switch (go.GetComponentAt(i))
+            {
+                case CanvasGroup { Enabled: true, BlocksRaycasts: false }:
+                    return false;
+                case Graphic { RaycastTarget: true } g when g.IsActiveAndEnabled:
+                    return true;
+            }
+        }
+
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (TakesPointer(t.GetChild(i).GameObject))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Back or Pause goes down the shown views from the top until one takes it; a pop-up stops it either way.</summary>
+    private void Dispatch(Func<UIBase, bool> take)
     {
         var root = mUIRoot;
         for (int i = root.ChildCount - 1; i >= 0; i--)
         {
             if (root.GetChild(i).GameObject.GetComponent<UIBase>() is not { IsShow: true } view)
                 continue;
-            if (view.OnEscape() || view.IsPopup)
+            if (take(view) || view.IsPopup)
                 return;
         }
     }

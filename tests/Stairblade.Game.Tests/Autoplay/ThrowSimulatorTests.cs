@@ -2,6 +2,7 @@ using System.Numerics;
 using Stairblade.Engine;
 using Stairblade.Engine.Physics;
 using Stairblade.Game.Autoplay;
+using Stairblade.Game.Weapons;
 
 namespace Stairblade.Game.Tests.Autoplay;
 

@@ -20,8 +20,8 @@ public sealed class BattleRulesTests : IDisposable
     private static float Normal(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     [Theory]
-    [InlineData(720, 1280, 5.7f, 6.4125f, 11.4f)]
-    [InlineData(1080, 2340, 6.9333f, 5.2616f, 13.8667f)]
+    [InlineData(720, 1280, 6.9f, 7.7626f, 13.8f)]
+    [InlineData(1080, 2340, 6.9333f, 6.3692f, 13.8667f)]
     public void The_camera_keeps_at_least_6_4_units_in_view_and_records_the_width_it_found(int width, int height, float size, float rectX, float rectY)
     {
         _kit.Host.SetScreenSize(width, height);

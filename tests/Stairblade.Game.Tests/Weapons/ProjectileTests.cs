@@ -177,7 +177,7 @@ public sealed class ProjectileTests : IDisposable
         float x0 = bullet.Transform.Position.X;
         float outward = _kit.Player.Direction ? 1f : -1f;
         float farthest = 0f;
-        for (int i = 0; i < 120 && !bullet.IsDestroyed; i++)
+        for (int i = 0; i < 240 && !bullet.IsDestroyed; i++)
         {
             _kit.Tick();
             farthest = MathF.Max(farthest, (bullet.Transform.Position.X - x0) * outward);

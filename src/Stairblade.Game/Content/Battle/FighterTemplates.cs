@@ -70,6 +70,9 @@ public static class FighterTemplates
         var launch = scene.CreateGameObject("BulletStartPos", weaponRoot.Transform);
         launch.Transform.LocalPosition = new Vector3(g.BulletStart - g.HandPoint, 0f);
 
+        var headTop = scene.CreateGameObject("HeadTop", root.Transform);
+        headTop.Transform.LocalPosition = new Vector3(0f, g.Height, 0f);
+
         var layer = hero ? LayerWrap.GameLayer.Player : LayerWrap.GameLayer.Enemy;
         var head = scene.CreateGameObject("Head", root.Transform);
         head.Transform.LocalPosition = new Vector3(g.HeadCentre, 0f);
@@ -105,6 +108,7 @@ public static class FighterTemplates
         actor.m_walkEff = walk;
         actor.m_weaponRoot = weaponRoot.Transform;
         actor.m_bulletStartPos = launch.Transform;
+        actor.m_headTop = headTop.Transform;
         actor.m_tintedRenderers.AddRange(tinted);
     }
 

@@ -38,6 +38,9 @@ public static class ChallengePanelArt
         var scrim = UIKit.Scrim(panel.Transform);
         var background = scrim.AddComponent<Button>();
         background.Colors = ColorBlock.Default;
+
+        // A click beside the card closes it; for the keyboard and pad that is Back, so the dim takes no focus.
+        background.Navigable = false;
         var card = UIKit.Panel(panel.Transform, "Card", new Vector2(0, 20), new Vector2(620, 900));
         var c = card.Transform;
         UIKit.Icon(c, "Trophy", resources.Load<Sprite>(UIIconArt.CHALLENGE), new Vector2(0, 380), new Vector2(80, 80), UIStyle.GOLD);

@@ -13,7 +13,8 @@ namespace Stairblade.Game.Content.Views;
 /// <summary>
 /// The settings view: a dim over the stage and one tall card. Rows of a label on the left and its
 /// control on the right (the name field, on/off switches, volume sliders), a hint under the event log
-/// saying where it stays, then the share and unlock buttons and the way back.
+/// saying where it stays, the comfort rows (reduce flashing, reduce motion, text size), then the share
+/// and unlock buttons side by side and the way back.
 /// </summary>
 public static class SettingViewArt
 {
@@ -31,36 +32,45 @@ public static class SettingViewArt
     private static void Build(GameObject root)
     {
         var resources = root.Scene.Host.Resources;
-        var (c, _) = ScreenCardArt.Build(root, resources.Load<Sprite>(UIIconArt.SETTINGS), "SETTINGS", new Vector2(650, 1150), -190f, subtitle: false);
+        var (c, _) = ScreenCardArt.Build(root, resources.Load<Sprite>(UIIconArt.SETTINGS), "SETTINGS", new Vector2(650, 1250), -190f, subtitle: false);
 
-        RowLabel(c, "PLAYER", 395);
-        var name = UIKit.Button(c, "NameButton", string.Empty, new Vector2(CONTROL_X, 395), new Vector2(380, 80), ButtonKind.Neutral, UIStyle.BODY);
+        RowLabel(c, "PLAYER", 455);
+        var name = UIKit.Button(c, "NameButton", string.Empty, new Vector2(CONTROL_X, 455), new Vector2(380, 76), ButtonKind.Neutral, UIStyle.BODY);
         UIKit.Icon(name.Button.Transform, "Icon", resources.Load<Sprite>(ServiceIconArt.PEN), new Vector2(150, 0), new Vector2(36, 36));
         name.Label.RectTransform.SetStretch(18f, 4f, 58f, 4f);
 
-        RowLabel(c, "SOUND", 290);
-        var sound = Switch(c, "SoundSwitch", 290);
+        RowLabel(c, "SOUND", 370);
+        var sound = Switch(c, "SoundSwitch", 370);
         var soundIcon = UIKit.Icon(sound.m_button.Transform, "Icon", resources.Load<Sprite>(UIIconArt.SOUND_ON), new Vector2(-58, 0), new Vector2(44, 44));
         sound.m_label.RectTransform.SetStretch(60f, 4f, 12f, 4f);
 
-        RowLabel(c, "MUSIC", 195);
-        var music = Slider(c, "MusicSlider", 195);
-        RowLabel(c, "EFFECTS", 110);
-        var effects = Slider(c, "EffectSlider", 110);
+        RowLabel(c, "MUSIC", 292);
+        var music = Slider(c, "MusicSlider", 292);
+        RowLabel(c, "EFFECTS", 224);
+        var effects = Slider(c, "EffectSlider", 224);
 
-        RowLabel(c, "FULLSCREEN", 15);
-        var fullscreen = Switch(c, "FullscreenSwitch", 15);
-        RowLabel(c, "EVENT LOG", -80);
-        var eventLog = Switch(c, "EventLogSwitch", -80);
-        UIKit.Label(c, "EventLogHint", EVENT_LOG_HINT, new Vector2(0, -135), new Vector2(590, 36), UIStyle.SMALL - 4, UIStyle.TEXT_DIM, outline: false, bold: false);
+        RowLabel(c, "FULLSCREEN", 146, wide: true);
+        var fullscreen = Switch(c, "FullscreenSwitch", 146);
+        RowLabel(c, "EVENT LOG", 64, wide: true);
+        var eventLog = Switch(c, "EventLogSwitch", 64);
+        UIKit.Label(c, "EventLogHint", EVENT_LOG_HINT, new Vector2(0, 16), new Vector2(590, 32), UIStyle.SMALL - 4, UIStyle.TEXT_DIM, outline: false, bold: false);
 
-        var share = UIKit.Button(c, "ShareButton", "SHARE THE GAME", new Vector2(0, -230), new Vector2(470, 92), ButtonKind.Secondary, UIStyle.BODY);
-        UIKit.Icon(share.Button.Transform, "Icon", resources.Load<Sprite>(UIIconArt.SHARE), new Vector2(-185, 0), new Vector2(44, 44));
-        share.Label.RectTransform.SetStretch(60f, 4f, 12f, 4f);
-        var unlock = UIKit.Button(c, "UnlockButton", "UNLOCK EVERYTHING", new Vector2(0, -340), new Vector2(470, 92), ButtonKind.Danger, UIStyle.BODY - 4);
-        UIKit.Icon(unlock.Button.Transform, "Icon", resources.Load<Sprite>(ServiceIconArt.LOCK_OPEN), new Vector2(-190, 0), new Vector2(42, 42));
-        unlock.Label.RectTransform.SetStretch(68f, 4f, 14f, 4f);
-        var back = UIKit.Button(c, "BackButton", "BACK", new Vector2(0, -470), new Vector2(320, 100), ButtonKind.Primary, UIStyle.LARGE);
+        // Comfort: fewer flashes, less motion, larger text; each takes effect at once.
+        RowLabel(c, "REDUCE FLASHING", -52, wide: true);
+        var flashing = Switch(c, "ReduceFlashingSwitch", -52);
+        RowLabel(c, "REDUCE MOTION", -134, wide: true);
+        var motion = Switch(c, "ReduceMotionSwitch", -134);
+        RowLabel(c, "TEXT SIZE", -216, wide: true);
+        var textSize = UIKit.Button(c, "TextSizeButton", "100%", new Vector2(CONTROL_X + 90f, -216), new Vector2(200, 76), ButtonKind.Secondary, UIStyle.BODY);
+
+        // The two buttons of the row share one type size, the one "UNLOCK ALL" fits at.
+        var share = UIKit.Button(c, "ShareButton", "SHARE", new Vector2(-150, -332), new Vector2(280, 88), ButtonKind.Secondary, UIStyle.BODY - 6);
+        UIKit.Icon(share.Button.Transform, "Icon", resources.Load<Sprite>(UIIconArt.SHARE), new Vector2(-100, 0), new Vector2(42, 42));
+        share.Label.RectTransform.SetStretch(64f, 4f, 14f, 4f);
+        var unlock = UIKit.Button(c, "UnlockButton", "UNLOCK ALL", new Vector2(150, -332), new Vector2(280, 88), ButtonKind.Danger, UIStyle.BODY - 6);
+        UIKit.Icon(unlock.Button.Transform, "Icon", resources.Load<Sprite>(ServiceIconArt.LOCK_OPEN), new Vector2(-104, 0), new Vector2(40, 40));
+        unlock.Label.RectTransform.SetStretch(56f, 4f, 12f, 4f);
+        var back = UIKit.Button(c, "BackButton", "BACK", new Vector2(0, -482), new Vector2(320, 100), ButtonKind.Primary, UIStyle.LARGE);
 
         var view = root.AddComponent<ViewSetting>();
         view.m_imageSprites = [resources.Load<Sprite>(UIIconArt.SOUND_ON), resources.Load<Sprite>(UIIconArt.SOUND_OFF)];
@@ -71,6 +81,10 @@ public static class SettingViewArt
         view.m_effectSlider = effects;
         view.m_fullscreenSwitch = fullscreen;
         view.m_eventLogSwitch = eventLog;
+        view.m_reduceFlashingSwitch = flashing;
+        view.m_reduceMotionSwitch = motion;
+        view.m_textSizeButton = textSize.Button;
+        view.m_textSizeText = textSize.Label;
         view.m_nameButton = name.Button;
         view.m_nameText = name.Label;
         view.m_shareButton = share.Button;
@@ -78,8 +92,12 @@ public static class SettingViewArt
         view.m_backButton = back.Button;
     }
 
-    private static void RowLabel(Transform card, string text, float y) =>
-        UIKit.Label(card, text + "Label", text, new Vector2(LABEL_X + 105f, y), new Vector2(210, 60), UIStyle.BODY - 4, UIStyle.TEXT, TextAnchor.MiddleLeft);
+    /// <summary>A row's name at the left; a <paramref name="wide"/> one runs up to its switch (rows with a wider control keep it short).</summary>
+    private static void RowLabel(Transform card, string text, float y, bool wide = false)
+    {
+        float width = wide ? 370f : 210f;
+        UIKit.Label(card, text + "Label", text, new Vector2(LABEL_X + (width * 0.5f), y), new Vector2(width, 60), UIStyle.BODY - 4, UIStyle.TEXT, TextAnchor.MiddleLeft);
+    }
 
     /// <summary>An on/off switch at the right of a row.</summary>
     private static UICtrlSwitch Switch(Transform card, string name, float y)

@@ -4,6 +4,7 @@ using Stairblade.Game.Foundation;
 using Stairblade.Game.Profile;
 using Stairblade.Game.Progression;
 using Stairblade.Game.UI.Views;
+using Utility;
 
 namespace Stairblade.Game.UI.Gallery;
 
@@ -15,6 +16,13 @@ namespace Stairblade.Game.UI.Gallery;
 public static class ProgressionGalleryShots
 {
     private static bool s_staged;
+
+    // A second gallery in the same process (tests) stages its player again.
+    static ProgressionGalleryShots() => StaticResetRegistry.Register(static () =>
+    {
+        s_staged = false;
+        s_drawAt = -1;
+    });
 
     public static IReadOnlyList<GalleryShot> All() =>
     [
@@ -28,6 +36,11 @@ public static class ProgressionGalleryShots
             },
             IsReady: static () => UIManager.Instance.IsShow(ClientConfig.PathViewShop),
             MinFrames: 40),
+        new(
+            "ShopViewFocused",
+            static () => ViewGalleryShots.FocusWithKeys(((ViewWeapon)Shop().PageView(1)!).CellOf(100200)?.button),
+            Cleanup: ViewGalleryShots.PointerBack,
+            MinFrames: 30),
         new(
             "ShopTip",
             static () =>

@@ -5,6 +5,7 @@ using Stairblade.Engine.UI;
 using Stairblade.Game.Config;
 using Stairblade.Game.Content.Views;
 using Stairblade.Game.Progression;
+using Stairblade.Game.Services;
 using Utility;
 
 namespace Stairblade.Game.UI.Views;
@@ -83,7 +84,7 @@ public sealed class GainEffectUI : UIBase
         var t = m_card.Transform;
         Host.Tweens.Kill(t);
         t.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        t.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+        t.DOScale(1f, ComfortSettings.MotionSeconds(0.35f)).SetEase(ComfortSettings.ReduceMotion ? Ease.OutQuad : Ease.OutBack);
         m_timer = TimerManager.Instance.AddTimer(SHOW_SECONDS, m_onTimer!, Timer.TimerType.LifeCycle, 1);
     }
 

@@ -4,6 +4,7 @@ using Stairblade.Engine.UI;
 using Stairblade.Game.Actors;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
+using Stairblade.Game.Services;
 using Utility;
 
 namespace Stairblade.Game.UI.Views;
@@ -78,8 +79,10 @@ public sealed class ViewBoss : UIBase
         var banner = m_warning.Transform;
         Host.Tweens.Kill(banner);
         m_warning.Alpha = 1f;
+        // The banner spans the screen: with reduced motion it comes in quickly and without the overshoot.
+        bool calm = ComfortSettings.ReduceMotion;
         banner.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        banner.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+        banner.DOScale(1f, ComfortSettings.MotionSeconds(0.35f)).SetEase(calm ? Ease.OutQuad : Ease.OutBack);
         Host.Tweens.To(m_getWarningAlpha, m_setWarningAlpha, 0f, 0.4f).SetDelay(WARNING_TIME).SetTarget(banner);
     }
 }

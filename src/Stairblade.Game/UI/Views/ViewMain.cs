@@ -93,6 +93,9 @@ public sealed class ViewMain : UIBase
         m_getComboAlpha = () => ComboEffectAlpha;
         m_setComboAlpha = v => ComboEffectAlpha = v;
         m_pauseButton.OnClick.AddListener(OpenPause);
+
+        // A confirm press in battle throws: the focus never rests on the pause button (Esc, P and Start reach it).
+        m_pauseButton.Navigable = false;
         ComboEffectAlpha = 0f;
         m_playerHp.SetVisible(false);
     }
@@ -156,6 +159,8 @@ public sealed class ViewMain : UIBase
         OpenPause();
         return true;
     }
+
+    public override bool OnPause() => OnEscape();
 
     public override void OnUIShow(object[] param)
     {
@@ -260,7 +265,7 @@ public sealed class ViewMain : UIBase
     {
         if (!BattleEvents.TryReadEnterViewMain(param, out var actor) || actor is not EntityPlayer player)
             return;
-        m_playerHp.Target = player.CachedTransform;
+        m_playerHp.Target = player.HpBarAnchor;
         m_playerHp.OnAcquire();
         if (player.MaxHp > 0)
             m_playerHp.OnActorHpChanged(player.CurHp, player.CurHp, player.MaxHp);

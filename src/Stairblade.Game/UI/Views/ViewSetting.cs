@@ -15,7 +15,8 @@ namespace Stairblade.Game.UI.Views;
 /// <summary>
 /// The settings view ("View/SettingView"), reached from the launch view: the player's name for the
 /// leaderboards, sound on or off (the same switch as M and the pause panel), music and effect volume,
-/// fullscreen, the local event log, sharing the game's link, unlocking every weapon and skin (after a
+/// fullscreen, the local event log, the comfort settings (reduce flashing, reduce motion, text size),
+/// sharing the game's link, unlocking every weapon and skin (after a
 /// confirmation, since it empties the game of its goals), and the way back. Everything but the sound
 /// switch and the unlock is kept in the local settings; the window remembers fullscreen itself.
 /// </summary>
@@ -35,6 +36,10 @@ public sealed class ViewSetting : UIBase
     public UICtrlVolumeSlider m_effectSlider = null!;
     public UICtrlSwitch m_fullscreenSwitch = null!;
     public UICtrlSwitch m_eventLogSwitch = null!;
+    public UICtrlSwitch m_reduceFlashingSwitch = null!;
+    public UICtrlSwitch m_reduceMotionSwitch = null!;
+    public Button m_textSizeButton = null!;
+    public Text m_textSizeText = null!;
     public Button m_nameButton = null!;
     public Text m_nameText = null!;
     public Button m_shareButton = null!;
@@ -59,6 +64,9 @@ public sealed class ViewSetting : UIBase
         m_effectSlider.OnReleased.AddListener(OnEffectVolumeReleased);
         m_fullscreenSwitch.m_button.OnClick.AddListener(OnClickFullscreen);
         m_eventLogSwitch.m_button.OnClick.AddListener(OnClickEventLog);
+        m_reduceFlashingSwitch.m_button.OnClick.AddListener(OnClickReduceFlashing);
+        m_reduceMotionSwitch.m_button.OnClick.AddListener(OnClickReduceMotion);
+        m_textSizeButton.OnClick.AddListener(OnClickTextSize);
         m_nameButton.OnClick.AddListener(OnClickName);
         m_shareButton.OnClick.AddListener(OnClickShare);
         m_unlockButton.OnClick.AddListener(OnClickUnlockButton);
@@ -176,6 +184,27 @@ public sealed class ViewSetting : UIBase
 
     private void OnClickName() => UIManager.Instance.Open(UINameInput.PATH);
 
+    /// <summary>Softer flashes, kept at once; the next head hit shows it.</summary>
+    public void OnClickReduceFlashing()
+    {
+        var settings = LocalSettings.Instance;
+        settings.ReduceFlashing = !settings.ReduceFlashing;
+    }
+
+    /// <summary>No camera shake and quicker screen-wide moves, kept at once.</summary>
+    public void OnClickReduceMotion()
+    {
+        var settings = LocalSettings.Instance;
+        settings.ReduceMotion = !settings.ReduceMotion;
+    }
+
+    /// <summary>The next text size (100 %, 125 %, 150 %, round again), kept and shown at once.</summary>
+    public void OnClickTextSize()
+    {
+        var settings = LocalSettings.Instance;
+        settings.TextSize = LocalSettings.NextTextSize(settings.TextSize);
+    }
+
     private void OnEffectVolumeReleased()
     {
         LocalSettings.Instance.Save();
@@ -192,6 +221,9 @@ public sealed class ViewSetting : UIBase
         m_effectSlider.SetValueWithoutNotify(settings.EffectVolume);
         m_fullscreenSwitch.Set(Host.Application.Fullscreen);
         m_eventLogSwitch.Set(settings.EventLogEnabled);
+        m_reduceFlashingSwitch.Set(settings.ReduceFlashing);
+        m_reduceMotionSwitch.Set(settings.ReduceMotion);
+        m_textSizeText.Value = NumberText.Of(settings.TextSize) + "%";
         m_nameText.Value = settings.PlayerName;
     }
 

@@ -16,9 +16,9 @@ namespace Stairblade.Game.UI.Views;
 /// level, a cover with how to get it while it is not owned, the "upgrade ready" badge and the selection
 /// frame of the equipped weapon. A click on an owned weapon equips it and opens its tip; a click on the
 /// selected one opens the tip again; a challenge weapon not owned opens the challenge prompt. Hovering
-/// shows the shop's read-only preview of the weapon.
+/// (or the keyboard or gamepad focus) shows the shop's read-only preview of the weapon.
 /// </summary>
-public sealed class WeaponItemUI : Entity, IPointerEnterHandler, IPointerExitHandler
+public sealed class WeaponItemUI : Entity, IPointerEnterHandler, IPointerExitHandler, IFocusHandler
 {
     public const string LOG_CLICK = "OnClick1";
     public const string LOG_CLICK_INFO = "OnClick2";
@@ -188,6 +188,10 @@ public sealed class WeaponItemUI : Entity, IPointerEnterHandler, IPointerExitHan
     public void OnPointerEnter(PointerEventData eventData) => parentUI.mParent.ShowPreview(this);
 
     public void OnPointerExit(PointerEventData eventData) => parentUI.mParent.HidePreview(this);
+
+    public void OnFocusEnter() => parentUI.mParent.ShowPreview(this);
+
+    public void OnFocusExit() => parentUI.mParent.HidePreview(this);
 
     private void OpenTip()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stairblade.Engine.Tweening;
 using Stairblade.Engine.UI;
+using Stairblade.Game.Services;
 using Utility;
 
 namespace Stairblade.Game.UI.Widgets;
@@ -63,9 +64,11 @@ public sealed class WidgetTween : Entity
         Host.Tweens.Kill(CachedTransform);
     }
 
+    /// <summary>The scale-in; with reduced motion shorter and without the overshoot.</summary>
     private void Pop()
     {
         CachedTransform.LocalScale = new Vector3(m_param, m_param, m_param);
-        CachedTransform.DOScale(1f, m_duration).SetEase(Ease.OutBack).SetLoops(m_loopCount).SetIgnorePause();
+        var ease = ComfortSettings.ReduceMotion ? Ease.OutQuad : Ease.OutBack;
+        CachedTransform.DOScale(1f, ComfortSettings.MotionSeconds(m_duration)).SetEase(ease).SetLoops(m_loopCount).SetIgnorePause();
     }
 }

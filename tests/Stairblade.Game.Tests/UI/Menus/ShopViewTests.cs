@@ -246,20 +246,32 @@ public sealed class ShopViewTests : IDisposable
     }
 
     [Fact]
-    public void The_arrow_keys_and_the_wheel_turn_the_pages_one_at_a_time()
+    public void The_page_keys_an_arrow_past_the_last_column_and_the_wheel_turn_the_pages_one_at_a_time()
     {
         var shop = _menu.OpenShop();
 
-        _menu.Game.PressKey(Key.Right);
+        _menu.Game.PressKey(Key.PageDown);
         Assert.Equal(2, shop.mCurIndex);
         _menu.Game.Input.MovePointer(UIManager.ScreenPointOf(shop.m_pager));
         _menu.Game.Input.Scroll(-1f);
         _menu.Frames(2);
         Assert.Equal(3, shop.mCurIndex);
-        _menu.Game.PressKey(Key.Left);
-        _menu.Game.PressKey(Key.Left);
-        _menu.Game.PressKey(Key.Left);
+        _menu.Game.PressKey(Key.PageUp);
+        _menu.Game.PressKey(Key.PageUp);
+        _menu.Game.PressKey(Key.PageUp);
         Assert.Equal(1, shop.mCurIndex);
         Assert.True(shop.m_pager.GetComponent<ScrollRect>() is not null);
+
+        // With the focus on the top right cell, Right turns the page and the focus lands top right on the next.
+        _menu.Seconds(1f);
+        var focus = _menu.Game.Host.EventSystem.Focus;
+        var corner = ((ViewWeapon)shop.PageView(1)!).itemUIList[2];
+        _menu.Game.PressKey(Key.F1);
+        focus.SetFocus(corner.button);
+        _menu.Game.PressKey(Key.Right);
+        Assert.Equal(2, shop.mCurIndex);
+        _menu.Seconds(1f);
+        Assert.Same(((ViewWeapon)shop.PageView(2)!).itemUIList[2].button, focus.Focused);
+        Assert.True(focus.ShowsRing);
     }
 }

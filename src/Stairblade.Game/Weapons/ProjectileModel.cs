@@ -1,9 +1,10 @@
+using System.Numerics;
 using Stairblade.Engine;
 using Stairblade.Engine.Physics;
 using Stairblade.Engine.Resources;
-using Stairblade.Game.Weapons;
+using Stairblade.Game.Config;
 
-namespace Stairblade.Game.Autoplay;
+namespace Stairblade.Game.Weapons;
 
 /// <summary>
 /// How a projectile template flies, as a player learns it from watching one: its mass, its own gravity
@@ -41,4 +42,12 @@ internal readonly record struct ProjectileModel(float Mass, float GravityScale, 
             host.Scene.DestroyImmediate(go);
         }
     }
+
+    /// <summary>The gravity scale the battle launches this projectile with for <paramref name="config"/>: the record's for an axe or a ball, the template's otherwise.</summary>
+    public float GravityScaleFor(in WeaponBattleConfig config) =>
+        config.TrackType is TrackType.Axe or TrackType.Boom ? RecordValues.At(config.TrackParam, 0) : GravityScale;
+
+    /// <summary>The force applied every step of a flight along <paramref name="dir"/>: a boomerang's return pull, nothing for the others.</summary>
+    public Vector2 SteadyForce(in WeaponBattleConfig config, Vector2 dir) =>
+        PullsBack ? BoomeragyBullet.RevertForce(dir, config.TrackParam) : Vector2.Zero;
 }
