@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Tweening;
+using Stairblade.Game.Content.Battle;
+using Stairblade.Game.Profile;
 using Utility;
 
 namespace Stairblade.Game.Battle;
@@ -43,6 +45,9 @@ public sealed class BattleInitState : BaseBattleState
     {
         var mgr = m_battleMgr;
         mgr.LoadStageConfig();
+
+        // What the stage can show is made now, so that a window bakes it behind the launch screen, not mid-run.
+        StageContent.Prewarm(mgr.Host.Resources, mgr.CurStageCfg, DataManager.Instance.CurSkin, DataManager.Instance.CurWeapon);
         BattleViews.OpenLaunch();
         var stairs = mgr.StairCreator;
         stairs.Init();

@@ -32,7 +32,8 @@ public static class FighterTemplates
         foreach (string prefab in FighterArt.Prefabs)
         {
             string p = prefab;
-            registry.RegisterTemplate(BattleManager.ACTOR_PATH + p, root => Build(root, FighterArt.Get(p)));
+            string[] uses = FighterArt.GetLook(p).Tinted ? ArtLibrary.FighterPaths(p) : [.. ArtLibrary.FighterPaths(p), ArtLibrary.EffectPath("AimLine")];
+            registry.RegisterTemplate(BattleManager.ACTOR_PATH + p, root => Build(root, FighterArt.Get(p)), uses);
         }
     }
 

@@ -26,7 +26,7 @@ public static class SettingViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewSetting, Build);
+        registry.RegisterTemplate(ClientConfig.PathViewSetting, Build, [UIIconArt.SETTINGS, ServiceIconArt.PEN, UIIconArt.SOUND_ON, UIIconArt.SOUND_OFF, UIIconArt.SHARE, ServiceIconArt.LOCK_OPEN]);
     }
 
     private static void Build(GameObject root)

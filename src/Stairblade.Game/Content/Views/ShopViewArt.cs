@@ -28,15 +28,21 @@ public static class ShopViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewShop, Shop);
-        registry.RegisterTemplate(ClientConfig.PathUIWeaponUI, root => Page<ViewWeapon>(root, ClientConfig.PathUIWeaponItemUI));
-        registry.RegisterTemplate(ClientConfig.PathUIChipUI, root => Page<ViewChip>(root, ClientConfig.PathUIChipItemUI));
-        registry.RegisterTemplate(ClientConfig.PathUIWeaponItemUI, WeaponCell);
+        registry.RegisterTemplate(
+            ClientConfig.PathViewShop,
+            Shop,
+            [
+                .. MenuKit.TOP_BAR_USES, UIIconArt.SHARE, ProgressionArt.ChipPath(1), ProgressionArt.ChipPath(2), ProgressionArt.ChipPath(3), UIIconArt.PLAY,
+                ClientConfig.PathUIWeaponUI, ClientConfig.PathUIChipUI, .. ProgressionArt.WeaponIconPaths(), .. ProgressionArt.SkinIconPaths(),
+            ]);
+        registry.RegisterTemplate(ClientConfig.PathUIWeaponUI, root => Page<ViewWeapon>(root, ClientConfig.PathUIWeaponItemUI), [ClientConfig.PathUIWeaponItemUI]);
+        registry.RegisterTemplate(ClientConfig.PathUIChipUI, root => Page<ViewChip>(root, ClientConfig.PathUIChipItemUI), [ClientConfig.PathUIChipItemUI]);
+        registry.RegisterTemplate(ClientConfig.PathUIWeaponItemUI, WeaponCell, [ProgressionArt.LOCK, ProgressionArt.UPGRADE]);
         registry.RegisterTemplate(ClientConfig.PathUIChipItemUI, ChipCell);
-        registry.RegisterTemplate(ClientConfig.PathUIWeaponTipsUI, WeaponTip);
-        registry.RegisterTemplate(ClientConfig.PathUIChipTipsUI, ChipTip);
+        registry.RegisterTemplate(ClientConfig.PathUIWeaponTipsUI, WeaponTip, [UIIconArt.CLOSE, ProgressionArt.POINTER]);
+        registry.RegisterTemplate(ClientConfig.PathUIChipTipsUI, ChipTip, [UIIconArt.CLOSE, ProgressionArt.POINTER]);
         registry.RegisterTemplate(ClientConfig.PathGainView, Gain);
-        registry.RegisterTemplate(ClientConfig.PathUIToChanllenge, ToChallenge);
+        registry.RegisterTemplate(ClientConfig.PathUIToChanllenge, ToChallenge, [UIIconArt.CHALLENGE]);
     }
 
     private static void Shop(GameObject root)
