@@ -70,6 +70,8 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
 
     private readonly List<GameObject> m_effGoList = new();
     private readonly List<BaseBullet> m_createdBullets = new();
+    private readonly Dictionary<string, Template> m_bulletTemplates = new(StringComparer.Ordinal);
+    private readonly List<Template> m_pooledEffectTemplates = new();
     private SimpleStateMachine m_stateMachine = null!;
     private StairCreator m_stairCreator = null!;
     private ComboConfig m_comboConfig;
@@ -376,17 +378,16 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         float step = RecordValues.At(config.TrackParam, 0);
         var from = owner.m_bulletStartPos.Position;
         bool isPlayer = owner is EntityPlayer;
+        var template = BulletTemplate(config.BulletPrefab);
         for (int i = 0; i < config.BulletCount; i++)
         {
-            var go = ResourceManager.Instance.Create(BULLET_PATH + config.BulletPrefab);
-            var bullet = go.GetComponent<BaseBullet>();
-            if (bullet is null)
+            if (SimplePoolManager.Instance.Acquire(template) is not BaseBullet bullet)
             {
                 LogManager.Instance.LogError("The template \"" + BULLET_PATH + config.BulletPrefab + "\" has no projectile component.");
-                go.Destroy();
                 continue;
             }
 
+            var go = bullet.CachedGameObject;
             bullet.owner = owner;
             bullet.WeaponBattle = config;
             float size = config.BulletSize;
@@ -407,6 +408,21 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         }
 
         return m_createdBullets;
+    }
+
+    /// <summary>
+    /// The projectile template of a weapon's <c>BulletPrefab</c>, looked up once per prefab (the path is not
+    /// built again for every projectile); the template must exist and carry a pooled projectile.
+    /// </summary>
+    private Template BulletTemplate(string prefab)
+    {
+        if (m_bulletTemplates.TryGetValue(prefab, out var template))
+            return template;
+        string path = BULLET_PATH + prefab;
+        template = ResourceManager.Instance.LoadAsset<Template>(path)
+            ?? throw new InvalidOperationException("No template at resource path \"" + path + "\".");
+        m_bulletTemplates[prefab] = template;
+        return template;
     }
 
     /// <summary>Steps of the fan for projectile <paramref name="i"/> of a volley: 0, 1, 1, 2, 2, …</summary>
@@ -453,6 +469,26 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         return go;
     }
 
+    /// <summary>
+    /// A pooled effect (a coin, a hit burst): a free copy of the template at <paramref name="path"/> taken up
+    /// again, or a new one when none is free, shown and counted with the battle's effects, so that
+    /// <see cref="ClearAllEffects"/> gives it back. It goes back to its pool by itself when it is over. Null
+    /// (with an error) when the path has no template.
+    /// </summary>
+    public GameObject? AcquireEffect(string path)
+    {
+        var template = ResourceManager.Instance.LoadAsset<Template>(path);
+        if (template is null)
+        {
+            LogManager.Instance.LogError("No effect template at \"" + path + "\".");
+            return null;
+        }
+
+        if (!m_pooledEffectTemplates.Contains(template))
+            m_pooledEffectTemplates.Add(template);
+        return ((Component)SimplePoolManager.Instance.Acquire(template)).GameObject;
+    }
+
     /// <summary>Tracks an existing object with the effects (a dropped weapon).</summary>
     public void AddEffectObject(GameObject go)
     {
@@ -460,7 +496,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         m_effGoList.Add(go);
     }
 
-    /// <summary>Destroys every tracked effect still alive and empties the list.</summary>
+    /// <summary>Destroys every tracked effect still alive and empties the list; pooled effects still out go back to their pools.</summary>
     public void ClearAllEffects()
     {
         foreach (var go in m_effGoList)
@@ -470,6 +506,9 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         }
 
         m_effGoList.Clear();
+        var pools = SimplePoolManager.Instance;
+        foreach (var template in m_pooledEffectTemplates)
+            pools.RecycleAll(template);
     }
 
     /// <summary>

@@ -197,7 +197,7 @@ public sealed class BattleRulesTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_the_effects_destroys_every_tracked_object_and_skips_those_already_gone()
+    public void Clearing_the_effects_destroys_every_tracked_object_gives_pooled_ones_back_and_skips_those_already_gone()
     {
         _kit.Boot();
         var battle = _kit.Battle;
@@ -205,6 +205,7 @@ public sealed class BattleRulesTests : IDisposable
         var door = battle.CreateEffect("Effect/FinishDoorEffect")!;
         var dropped = _kit.Host.Scene.CreateGameObject("Dropped");
         battle.AddEffectObject(dropped);
+        var coin = battle.AcquireEffect("Effect/GoldEffect")!;
         door.Destroy();
         _kit.Tick();
 
@@ -213,7 +214,12 @@ public sealed class BattleRulesTests : IDisposable
 
         Assert.True(burst.IsDestroyed && door.IsDestroyed && dropped.IsDestroyed);
         Assert.Empty(battle.EffectObjects);
+        Assert.False(coin.IsDestroyed);
+        Assert.True(coin.GetComponent<GoldEffect>()!.IsGone);
+        Assert.False(coin.ActiveSelf);
+        Assert.Same(coin, battle.AcquireEffect("Effect/GoldEffect"));
         Assert.Null(battle.CreateEffect("Effect/NoSuchEffect"));
+        Assert.Null(battle.AcquireEffect("Effect/NoSuchEffect"));
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public sealed class CombatStateTests : IDisposable
         _kit.SetPlayerWeapon(w => BattleKit.Weapon(100600) with { TrackParam = [0f, 1f] });
 
         _kit.AimAndThrow(Chest());
-        _kit.RunUntil(() => Bullets().All(b => b.IsDestroyed), 3f, "the bomb projectile gone");
+        _kit.RunUntil(() => Bullets().All(b => b.IsGone), 3f, "the bomb projectile gone");
         var bombs = new List<BombEffect>();
         _kit.Host.Scene.FindObjectsOfType(bombs);
         var bomb = Assert.Single(bombs);
