@@ -185,6 +185,15 @@ internal static class Comparison
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
+    /// <summary>The index of each named frame column of a stats file (the file names them in "frameColumns").</summary>
+    internal static Func<string, int> Columns(JsonElement root)
+    {
+        var names = root.GetProperty("frameColumns").GetString()!.Split(' ');
+        return name => Array.IndexOf(names, name) is >= 0 and var i ? i : throw new InvalidOperationException($"the stats file has no column {name}");
+    }
+
+    internal static bool HasColumn(JsonElement root, string name) => root.GetProperty("frameColumns").GetString()!.Split(' ').Contains(name);
+
     /// <summary>The comparison's options; everything after <c>--</c> is passed to the game.</summary>
     public sealed record Settings(string Game, int Pairs, int Frames, int CappedFrames, string Scene, int GlThreads, IReadOnlyList<string> GameArguments)
     {
@@ -280,30 +289,34 @@ internal static class Comparison
             var frames = root.GetProperty("frames").EnumerateArray().Select(f => f.EnumerateArray().Select(v => v.GetDouble()).ToArray()).ToArray();
             if (frames.Length <= warmUp + 1)
                 throw new InvalidOperationException($"{path}: only {frames.Length} frames");
+            var column = Columns(root);
+            int frameMs = column("frameMs"), tickMs = column("tickMs"), drawMs = column("drawMs"), presentMs = column("presentMs");
+            int cpu = column("cpuMicroseconds"), quads = column("quads"), batches = column("batches"), covered = column("coveredPixels");
+            int missing = column("missing"), presented = column("presentedTimestamp");
             var steady = frames[warmUp..];
 
             // The first screen is finished in the first frame that left nothing out for want of a picture and
             // drew at least nine tenths of the quads the settled screen draws (a screen built over several
             // frames shows partly before).
-            double settledQuads = Median(steady.Select(f => f[5]));
-            var finished = frames.FirstOrDefault(f => f[8] == 0 && f[5] >= settledQuads * 0.9);
-            double first = finished?[11] ?? 0;
+            double settledQuads = Median(steady.Select(f => f[quads]));
+            var finished = frames.FirstOrDefault(f => f[missing] == 0 && f[quads] >= settledQuads * 0.9);
+            double first = finished?[presented] ?? 0;
             var phases = root.GetProperty("phasesMs").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetDouble());
             return new RunFigures
             {
                 StartupMs = first == 0 ? double.NaN : (first - startedTimestamp) * 1000.0 / frequency,
                 FinishedFrame = finished is null ? -1 : Array.IndexOf(frames, finished),
-                FrameMs = Median(steady.Select(f => f[0])),
-                TickMs = Median(steady.Select(f => f[1])),
-                DrawMs = Median(steady.Select(f => f[2])),
-                PresentMs = Median(steady.Select(f => f[3])),
-                FirstDrawMs = frames[0][2],
-                FirstFrameMs = frames[0][0],
-                CpuPerFrameMs = (frames[^1][4] - frames[warmUp][4]) / (frames.Length - 1 - warmUp) / 1000.0,
+                FrameMs = Median(steady.Select(f => f[frameMs])),
+                TickMs = Median(steady.Select(f => f[tickMs])),
+                DrawMs = Median(steady.Select(f => f[drawMs])),
+                PresentMs = Median(steady.Select(f => f[presentMs])),
+                FirstDrawMs = frames[0][drawMs],
+                FirstFrameMs = frames[0][frameMs],
+                CpuPerFrameMs = (frames[^1][cpu] - frames[warmUp][cpu]) / (frames.Length - 1 - warmUp) / 1000.0,
                 PeakMiB = root.GetProperty("peakResidentBytes").GetDouble() / (1024 * 1024),
-                Quads = Median(steady.Select(f => f[5])),
-                Batches = Median(steady.Select(f => f[6])),
-                CoveredPixels = Median(steady.Select(f => f[7])),
+                Quads = Median(steady.Select(f => f[quads])),
+                Batches = Median(steady.Select(f => f[batches])),
+                CoveredPixels = Median(steady.Select(f => f[covered])),
                 Phases = phases,
             };
         }

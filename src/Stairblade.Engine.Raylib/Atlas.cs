@@ -48,24 +48,32 @@ internal sealed unsafe class Atlas : IDisposable
     public int PageCount => _pages.Count;
 
     /// <summary>
-    /// Room for content of the given size with at least <paramref name="padding"/> texels around it, of which
-    /// quads may reach <paramref name="margin"/> (only into transparent padding). <paramref name="block"/> is
-    /// the padded block in texels of level 0 from the page's bottom left; <paramref name="page"/> where it went.
+    /// Places a block made by <see cref="Build"/> on a page (a new one when none has room) and uploads its
+    /// levels into the block's place on each; returns where its content went. Main thread (it uploads).
     /// </summary>
-    public AtlasRegion Allocate(int width, int height, int padding, int margin, out AtlasPage page, out (int X, int Y, int Width, int Height) block)
+    public AtlasRegion Place(AtlasBlock block) => Place(Reserve(block));
+
+    /// <summary>Uploads whatever of the slot's block is not on its page yet; returns where its content went.</summary>
+    public static AtlasRegion Place(AtlasSlot slot)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        padding = Align(padding);
-        int w = Align(width + (2 * padding));
-        int h = Align(height + (2 * padding));
-        if (w > PageSize || h > PageSize)
-            throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} texels do not fit an atlas page.");
+        ArgumentNullException.ThrowIfNull(slot);
+        long all = long.MaxValue;
+        slot.Upload(ref all);
+        return slot.Region;
+    }
+
+    /// <summary>
+    /// Finds room for a block made by <see cref="Build"/> on a page (a new one when none has room); its levels are
+    /// then uploaded piece by piece through the slot (<see cref="AtlasSlot.Upload"/>). Main thread.
+    /// </summary>
+    public AtlasSlot Reserve(AtlasBlock block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
         AtlasPage? found = null;
         int x = 0, y = 0;
         foreach (var p in _pages)
         {
-            if (p.Packer.TryPlace(w, h, out x, out y))
+            if (p.Packer.TryPlace(block.Width, block.Height, out x, out y))
             {
                 found = p;
                 break;
@@ -76,13 +84,12 @@ internal sealed unsafe class Atlas : IDisposable
         {
             found = new AtlasPage(PageSize);
             _pages.Add(found);
-            if (!found.Packer.TryPlace(w, h, out x, out y))
-                throw new InvalidOperationException($"Cannot place {width}x{height} texels on a fresh page.");
+            if (!found.Packer.TryPlace(block.Width, block.Height, out x, out y))
+                throw new InvalidOperationException($"Cannot place {block.Width}x{block.Height} texels on a fresh page.");
         }
 
-        page = found;
-        block = (x, y, w, h);
-        return AtlasRegion.At(page.Texture, page.Width, page.Height, x + padding, y + padding, width, height, Math.Min(margin, padding));
+        var region = AtlasRegion.At(found.Texture, found.Width, found.Height, x + block.Padding, y + block.Padding, block.ContentWidth, block.ContentHeight, block.Margin);
+        return new AtlasSlot(found, x, y, block, region);
     }
 
     /// <summary>
@@ -90,23 +97,46 @@ internal sealed unsafe class Atlas : IDisposable
     /// <paramref name="transparent"/> in transparent padding of at least <paramref name="padding"/> texels that
     /// quads may reach into by <see cref="Margin"/>, else with its edge texels repeated into the padding.
     /// </summary>
-    public AtlasRegion Upload(int width, int height, byte* rgba, bool transparent, int padding = Padding)
+    public AtlasRegion Upload(int width, int height, byte* rgba, bool transparent, int padding = Padding) =>
+        Place(Build(new ReadOnlySpan<byte>(rgba, width * height * 4), width, height, transparent, padding));
+
+    /// <summary>
+    /// The block that content of <paramref name="width"/> × <paramref name="height"/> texels (premultiplied RGBA,
+    /// rows bottom first) takes on a page: the content inside its padding (transparent, or its edge texels
+    /// repeated), aligned, with the box-filtered levels below it. Touches no GPU state, so any thread may build one.
+    /// </summary>
+    public static AtlasBlock Build(ReadOnlySpan<byte> rgba, int width, int height, bool transparent, int padding = Padding)
     {
-        var region = Allocate(width, height, padding, transparent ? Margin : 0, out var page, out var block);
-        var pixels = new byte[block.Width * block.Height * 4];
-        fixed (byte* dst = pixels)
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException($"{width}x{height} texels need {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        padding = Align(padding);
+        int w = Align(width + (2 * padding));
+        int h = Align(height + (2 * padding));
+        if (w > PageSize || h > PageSize)
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} texels do not fit an atlas page.");
+        var levels = new byte[MipLevels][];
+        levels[0] = new byte[w * h * 4];
+        fixed (byte* src = rgba)
+        fixed (byte* dst = levels[0])
         {
-            // The content sits at the region's offset in the block (alignment may add room on the far sides).
-            int ox = (int)MathF.Round(region.U0 * page.Width) - block.X;
-            int oy = (int)MathF.Round(region.V0 * page.Height) - block.Y;
             if (transparent)
-                PixelOps.Place(rgba, width, height, dst, block.Width, ox, oy);
+                PixelOps.Place(src, width, height, dst, w, padding, padding);
             else
-                PixelOps.Extrude(rgba, width, height, dst, block.Width, block.Height, ox, oy);
-            UploadLevels(page, block, dst);
+                PixelOps.Extrude(src, width, height, dst, w, h, padding, padding);
         }
 
-        return region;
+        for (int level = 1; level < MipLevels; level++)
+        {
+            int lw = w >> (level - 1), lh = h >> (level - 1);
+            levels[level] = new byte[(lw / 2) * (lh / 2) * 4];
+            fixed (byte* src = levels[level - 1])
+            fixed (byte* dst = levels[level])
+                PixelOps.Halve(src, lw, lh, dst);
+        }
+
+        return new AtlasBlock(w, h, width, height, padding, transparent ? Math.Min(Margin, padding) : 0, levels);
     }
 
     public void Dispose()
@@ -117,31 +147,6 @@ internal sealed unsafe class Atlas : IDisposable
     }
 
     internal static int Align(int n) => (n + Alignment - 1) / Alignment * Alignment;
-
-    /// <summary>Uploads a block and the box-filtered levels below it, each into the block's place at that level.</summary>
-    private static void UploadLevels(AtlasPage page, (int X, int Y, int Width, int Height) block, byte* level0)
-    {
-        page.Upload(0, block.X, block.Y, block.Width, block.Height, level0);
-        int w = block.Width, h = block.Height;
-        var current = new byte[w * h * 4];
-        var next = new byte[w * h * 4];
-        fixed (byte* c = current)
-        fixed (byte* n = next)
-        {
-            Buffer.MemoryCopy(level0, c, current.Length, (long)w * h * 4);
-            byte* src = c, dst = n;
-            for (int level = 1; level < MipLevels; level++)
-            {
-                PixelOps.Halve(src, w, h, dst);
-                w /= 2;
-                h /= 2;
-                page.Upload(level, block.X >> level, block.Y >> level, w, h, dst);
-                byte* swap = src;
-                src = dst;
-                dst = swap;
-            }
-        }
-    }
 
     private AtlasRegion UploadSolid(int width, int height, byte value)
     {

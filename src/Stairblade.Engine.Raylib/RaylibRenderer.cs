@@ -13,9 +13,9 @@ namespace Stairblade.Engine.Raylib;
 /// Drawing happens at the window's native resolution (a 2D camera scales the 720×1280 game screen into
 /// the viewport), so text and edges stay crisp at any window size. Everything is drawn from a few atlas
 /// pages with one shader, so a frame is a handful of draw batches. Pictures loaded through the host's
-/// resources are baked before the next frame; anything new a frame shows (a picture made outside the
-/// resources, a glyph, a panel mask) is readied before that frame's drawing starts. Call between
-/// BeginDrawing and EndDrawing.
+/// resources start baking on background threads before the next frame and are placed in the frame they are
+/// ready in; anything new a frame shows (a picture not ready yet or made outside the resources, a glyph, a
+/// panel mask) is readied before that frame's drawing starts. Call between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -27,10 +27,14 @@ public sealed class RaylibRenderer : IDisposable
     private readonly PictureCache _pictures;
     private readonly MaskTextures _masks;
     private readonly FontLibrary _fonts;
+    private readonly TextPainter _texts;
     private readonly DrawShader _shader;
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
     private EngineHost? _host;
+
+    // Screen pixels per canvas unit at the last frame drawn, so that texts are measured in the faces they are drawn with.
+    private float _pixelsPerUnit = 1f;
 
     /// <summary>Makes the atlas, the shaders and the font faces; the window must exist.</summary>
     /// <param name="fontFolder">Folder of the shipped TTF files; defaults to "Fonts" beside the assembly.</param>
@@ -41,13 +45,14 @@ public sealed class RaylibRenderer : IDisposable
         {
             _shader = new DrawShader();
             Prims.Init(_atlas, _shader);
-            _baker = new PictureBaker(_atlas);
+            _baker = new PictureBaker(_atlas, BakeWorkers.DefaultThreads);
             _pictures = new PictureCache(_baker);
             _masks = new MaskTextures(_atlas);
             _ = _masks.Disc;
             _fonts = new FontLibrary(fontFolder ?? FontLibrary.DefaultFolder, _atlas);
             _world = new WorldPass(_pictures, _masks);
-            _canvases = new CanvasPass(_pictures, _masks, new TextPainter(_fonts));
+            _texts = new TextPainter(_fonts);
+            _canvases = new CanvasPass(_pictures, _masks, _texts);
         }
         catch
         {
@@ -59,7 +64,10 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Pictures baked so far.</summary>
-    public int BakedPictures => _baker.BakeCount;
+    public int BakedPictures => _pictures.Placed;
+
+    /// <summary>Pictures queued for baking by resource loads so far (a stage's load queues many at once).</summary>
+    public int LoadedPictures => _pictures.Loaded;
 
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => _atlas.PageCount;
@@ -70,8 +78,11 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Time spent readying content before frames (baking, rasterizing glyphs, masks), all frames together.</summary>
     public TimeSpan PrepareTime { get; private set; }
 
-    /// <summary>The part of <see cref="PrepareTime"/> spent baking pictures.</summary>
+    /// <summary>The part of <see cref="PrepareTime"/> spent waiting for pictures and placing them in the atlas.</summary>
     public TimeSpan BakeTime { get; private set; }
+
+    /// <summary>Pictures the last frame had to wait for because it shows them and their baking had not finished.</summary>
+    public int LastWaited => _pictures.LastWaited;
 
     /// <summary>Time the last frame spent readying content before drawing.</summary>
     public TimeSpan LastPrepareTime { get; private set; }
@@ -87,6 +98,7 @@ public sealed class RaylibRenderer : IDisposable
             throw new InvalidOperationException("The renderer already follows a host.");
         _host = host;
         host.Resources.AssetLoaded += OnAssetLoaded;
+        host.TextMeasure = new FontTextMeasure(_texts, () => _pixelsPerUnit);
     }
 
     /// <summary>Bakes the pictures loaded so far (outside any drawing), so that the next frame need not.</summary>
@@ -109,6 +121,7 @@ public sealed class RaylibRenderer : IDisposable
         LastPrepareTime = Stopwatch.GetElapsedTime(started);
         PrepareTime += LastPrepareTime;
 
+        _pixelsPerUnit = box.Scale;
         Prims.Counters.Reset();
         ClearBackground(s_surround);
         var viewport = new ClipRect(

@@ -79,6 +79,31 @@ internal sealed class TextPainter(FontLibrary fonts)
     }
 
     /// <summary>
+    /// Width of the widest line of <paramref name="s"/> ('\n' breaks lines) as <see cref="Draw"/> sets it at
+    /// <paramref name="size"/> before any shrinking, in the face it would pick at <paramref name="pixelsPerUnit"/>
+    /// (rasterizes the glyphs not made yet, so call it outside drawing).
+    /// </summary>
+    public float Width(string s, bool bold, float size, float spacing, float pixelsPerUnit)
+    {
+        if (string.IsNullOrEmpty(s) || size <= 0f)
+            return 0f;
+        var face = fonts.Pick(bold, size * pixelsPerUnit);
+        face.Require(s);
+        _spacing = spacing;
+        float widest = 0f;
+        int start = 0;
+        for (int i = 0; i <= s.Length; i++)
+        {
+            if (i < s.Length && s[i] != '\n')
+                continue;
+            widest = MathF.Max(widest, Measure(s, start, i, face, size));
+            start = i + 1;
+        }
+
+        return widest;
+    }
+
+    /// <summary>
     /// Lays the text out at its size grown by <paramref name="textScale"/> and shrinks it to fit when it
     /// should (the width as it is, the height grown by the same scale); returns the size to draw at (the
     /// lines stay laid out).

@@ -5,6 +5,7 @@ using Stairblade.Game.Content;
 using Stairblade.Game.Content.Sound;
 using Stairblade.Game.Foundation;
 using Stairblade.Game.Services;
+using Stairblade.Game.UI;
 
 namespace Stairblade;
 
@@ -22,6 +23,9 @@ internal static class GameRunner
 
         // Present from the first frame, so that the M key and the profile's sound switch work before anything plays.
         SoundManager.Instance.BgmReady = SoundArt.IsReady;
+
+        // A first start shows the controls over the launch view (the gallery takes its own picture of them).
+        UIManager.Instance.OfferControls = options?.ViewGalleryPath is null;
 
         // The battle's set-up opens the launch view over the stage it builds; after a failed start-up
         // the root shows the fault instead.

@@ -96,6 +96,13 @@ public sealed class EngineHost : IDisposable
 
     public IPlatformServices Platform { get; }
 
+    /// <summary>Widths of texts as they are drawn; an estimate until a backend that draws text supplies its own.</summary>
+    public ITextMeasure TextMeasure
+    {
+        get;
+        set => field = value ?? throw new ArgumentNullException(nameof(value));
+    } = EstimatedTextMeasure.Instance;
+
     /// <summary>The simulation's random numbers, seeded from <see cref="EngineHostOptions.Seed"/>.</summary>
     public RandomSource Random { get; }
 
@@ -111,7 +118,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>The live audio sources and the device, advanced after LateUpdate by unscaled time.</summary>
     public AudioSystem Audio { get; }
 
-    /// <summary>Delivers pointer events to the canvases before Update.</summary>
+    /// <summary>Delivers pointer events to the canvases, and moves and presses the keyboard and gamepad focus, before Update.</summary>
     public EventSystem EventSystem { get; }
 
     /// <summary>Exceptions thrown by component hooks, coroutines and callbacks since start-up.</summary>

@@ -29,6 +29,14 @@ public sealed class InputOverlay
         _any = true;
     }
 
+    /// <summary>The pointer moved to <paramref name="position"/> (game screen pixels) in the next frame, pressing nothing.</summary>
+    public void MovePointer(Vector2 position)
+    {
+        _pointerPlaced = true;
+        _pointerPosition = position;
+        _any = true;
+    }
+
     /// <summary>The mouse wheel turned by <paramref name="delta"/> notches (positive: away from the player) with the pointer at <paramref name="position"/>, in the next frame.</summary>
     public void ScrollWheel(Vector2 position, float delta)
     {

@@ -36,6 +36,7 @@ public abstract class Collider2D : Component
     internal int CheckedVersion;
     internal int RegistryIndex = -1;
     internal List<Collider2D>? IgnorePartners;
+    internal bool RefilterQueued;
 
     private protected Collider2D()
     {

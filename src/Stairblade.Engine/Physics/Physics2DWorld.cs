@@ -50,6 +50,7 @@ public sealed class Physics2DWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly List<PendingContact> _pending = new();
+    private readonly List<Collider2D> _refilterQueue = new();
     private readonly List<Collider2D> _scratchColliders = new();
     private readonly Vertices _scratchVertices = new(PolygonCollider2D.MaxPoints);
     private readonly Collision2D _collision = new();
@@ -181,7 +182,28 @@ public sealed class Physics2DWorld
         // or lets an overlapping pair form again. Without both shapes in the world there is no pair yet,
         // and the filter runs when it forms.
         if (a.IsInSimulation && b.IsInSimulation)
-            Refilter(a.Fixture!);
+            QueueRefilter(a);
+    }
+
+    /// <summary>
+    /// Restores every pair that <see cref="IgnoreCollision"/> set for <paramref name="collider"/>, as if it had
+    /// never been ignored by anything (a pooled object taken up for a new use, whose old ignores no longer apply).
+    /// </summary>
+    public void RestoreIgnoredCollisions(Collider2D collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (collider.IgnorePartners is not { Count: > 0 })
+            return;
+        ForgetIgnores(collider);
+        if (collider.IsInSimulation)
+            QueueRefilter(collider);
+    }
+
+    /// <summary>Number of pairs <see cref="IgnoreCollision"/> holds for <paramref name="collider"/>.</summary>
+    public int IgnoredCollisionCount(Collider2D collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        return collider.IgnorePartners?.Count ?? 0;
     }
 
     /// <summary>Whether <see cref="IgnoreCollision"/> is in force for the pair.</summary>
@@ -332,6 +354,9 @@ public sealed class Physics2DWorld
             body.StepStartRotation = b.Rotation;
         }
 
+        // Many ignores set for one collider since the last step cost one re-filter, not one each.
+        RunRefilters();
+
         // Records left by a step that threw must not be dispatched by this one.
         _pending.Clear();
         _world.Step(dt);
@@ -435,14 +460,9 @@ public sealed class Physics2DWorld
     {
         Detach(c);
         Unregister(c);
-        if (c.IgnorePartners is not { } partners)
+        if (c.IgnorePartners is null)
             return;
-        foreach (var p in partners)
-        {
-            _ignoredPairs.Remove(PairKey(c, p));
-            p.IgnorePartners?.Remove(c);
-        }
-
+        ForgetIgnores(c);
         c.IgnorePartners = null;
     }
 
@@ -663,6 +683,39 @@ public sealed class Physics2DWorld
             if (c.Fixture is not null)
                 ApplyFilter(c, c.Fixture);
         }
+    }
+
+    private void ForgetIgnores(Collider2D c)
+    {
+        var partners = c.IgnorePartners!;
+        foreach (var p in partners)
+        {
+            _ignoredPairs.Remove(PairKey(c, p));
+            p.IgnorePartners?.Remove(c);
+        }
+
+        partners.Clear();
+    }
+
+    private void QueueRefilter(Collider2D c)
+    {
+        if (c.RefilterQueued)
+            return;
+        c.RefilterQueued = true;
+        _refilterQueue.Add(c);
+    }
+
+    private void RunRefilters()
+    {
+        for (int i = 0; i < _refilterQueue.Count; i++)
+        {
+            var c = _refilterQueue[i];
+            c.RefilterQueued = false;
+            if (c.Fixture is not null && c.Attached is { InWorld: true })
+                Refilter(c.Fixture);
+        }
+
+        _refilterQueue.Clear();
     }
 
     /// <summary>Makes Aether re-check the fixture's pairs; setting the group to a different value is what triggers it.</summary>

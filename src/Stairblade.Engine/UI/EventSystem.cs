@@ -17,6 +17,7 @@ namespace Stairblade.Engine.UI;
 /// hovered chain that gains or loses the pointer. A pointer outside the game viewport (over the
 /// letterbox bars) hits nothing and starts no press.
 /// </para>
+/// After the pointer, the keyboard and gamepad focus takes its actions (<see cref="Focus"/>).
 /// Steady frames allocate nothing.
 /// </summary>
 public sealed class EventSystem

@@ -28,6 +28,15 @@ public sealed class FocusNavigator
     private const float GapWeight = 3f;
     private const float MinimumAlpha = 0.01f;
 
+    // Cached so that sorting allocates nothing (a comparer object would be wrapped in a new delegate each time).
+    private static readonly Comparison<Entry> s_byHeight = static (a, b) =>
+    {
+        int byHeight = b.Centre.Y.CompareTo(a.Centre.Y);
+        return byHeight != 0 ? byHeight : a.Centre.X.CompareTo(b.Centre.X);
+    };
+
+    private static readonly Comparison<Entry> s_byRowThenX = static (a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Centre.X.CompareTo(b.Centre.X);
+
     private readonly EngineHost _host;
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<GameObject, IFocusable> _remembered = new();
@@ -39,6 +48,7 @@ public sealed class FocusNavigator
     private bool _chosen;
     private bool _deviceWasFocusing;
     private IFocusable? _shown;
+    private bool _setAhead;
 
     internal FocusNavigator(EngineHost host) => _host = host;
 
@@ -53,12 +63,22 @@ public sealed class FocusNavigator
         {
             if (ReferenceEquals(_scope, value))
                 return;
-            if (_scope is not null && _focused is not null && !_scope.IsDestroyed)
-                Remember(_scope, _focused);
+            var set = _focused;
+            if (_scope is not null && set is not null && !_scope.IsDestroyed)
+                Remember(_scope, set);
             _scope = value;
             _focused = null;
             _chosen = false;
-            if (value is not null && _remembered.Remove(value, out var last) && IsLive(last) && last.CanFocus)
+
+            // A focus just put on a control of the new scope (ahead of the switch) stays; else the scope's last one comes back.
+            if (_setAhead && set is not null && IsLive(set) && InScope(set))
+            {
+                _focused = set;
+                _chosen = true;
+                if (value is not null)
+                    _remembered.Remove(value);
+            }
+            else if (value is not null && _remembered.Remove(value, out var last) && IsLive(last) && last.CanFocus)
             {
                 _focused = last;
                 _chosen = true;
@@ -81,8 +101,8 @@ public sealed class FocusNavigator
     /// <summary>The direction a move was asked for this frame that found no control that way, or null.</summary>
     public FocusDirection? BlockedMove { get; private set; }
 
-    /// <summary>Whether the focus ring is to be drawn: a focused control in view, with the keyboard or a pad in use.</summary>
-    public bool ShowsRing => Focused is { } f && DeviceShowsFocus && IsInView((Component)f, false);
+    /// <summary>Whether the focus ring is to be drawn: a focused control in view and not covered, with the keyboard or a pad in use.</summary>
+    public bool ShowsRing => Focused is { } f && DeviceShowsFocus && IsInView((Component)f, false) && IsOnTop((Component)f);
 
     /// <summary>True while <paramref name="focusable"/> has the focus and the ring shows it (controls light up then).</summary>
     public bool ShowsRingOn(IFocusable focusable) => ReferenceEquals(_focused, focusable) && ShowsRing;
@@ -94,6 +114,7 @@ public sealed class FocusNavigator
     {
         _focused = target;
         _chosen = true;
+        _setAhead = true;
         if (target is not null)
             BringIntoView((Component)target);
     }
@@ -107,7 +128,7 @@ public sealed class FocusNavigator
             return Enter(direction is FocusDirection.Down or FocusDirection.Right);
         int from = IndexOf(current);
         var origin = from >= 0 ? _entries[from] : Measure(current);
-        bool lost = from < 0 && !IsInView((Component)current, false);
+        bool lost = from < 0 && !(IsInView((Component)current, false) && IsOnTop((Component)current));
         int best = -1;
         float bestScore = float.MaxValue;
         var axis = Axis(direction);
@@ -220,6 +241,8 @@ public sealed class FocusNavigator
             Default = source.FocusDefault;
         }
 
+        _setAhead = false;
+
         if (_focused is not null && !(IsLive(_focused) && InScope(_focused)))
         {
             // The focused control went away: start again from the default.
@@ -229,6 +252,10 @@ public sealed class FocusNavigator
 
         if (_focused is null && !_chosen && Default is { } start && Counts(start))
             _focused = start;
+
+        // Something opened over the focused control (a panel within the same view): the focus goes to the default, which the view points into it.
+        if (_focused is Component covered && IsInView(covered, false) && !IsOnTop(covered) && Default is { } over && !ReferenceEquals(over, _focused) && Counts(over))
+            _focused = over;
         // The first key or pad press after the pointer was in use shows where the focus is before moving it,
         // and a Confirm then goes to the default: the player could not see where the focus was.
         bool ringWasHidden = !_deviceWasFocusing;
@@ -467,7 +494,7 @@ public sealed class FocusNavigator
 
         // Top to bottom first; then a control joins the row above while its centre is within half a
         // height of that row's first control; then each row left to right.
-        _entries.Sort(ByHeight.Instance);
+        _entries.Sort(s_byHeight);
         int row = 0;
         var anchor = _entries[0];
         for (int i = 0; i < _entries.Count; i++)
@@ -483,7 +510,7 @@ public sealed class FocusNavigator
             _entries[i] = e with { Row = row };
         }
 
-        _entries.Sort(ByRowThenX.Instance);
+        _entries.Sort(s_byRowThenX);
     }
 
     private void Gather(GameObject go)
@@ -512,23 +539,5 @@ public sealed class FocusNavigator
     private readonly record struct Entry(IFocusable Target, Vector2 Min, Vector2 Max, int Row)
     {
         public Vector2 Centre => (Min + Max) * 0.5f;
-    }
-
-    private sealed class ByHeight : IComparer<Entry>
-    {
-        public static readonly ByHeight Instance = new();
-
-        public int Compare(Entry a, Entry b)
-        {
-            int byHeight = b.Centre.Y.CompareTo(a.Centre.Y);
-            return byHeight != 0 ? byHeight : a.Centre.X.CompareTo(b.Centre.X);
-        }
-    }
-
-    private sealed class ByRowThenX : IComparer<Entry>
-    {
-        public static readonly ByRowThenX Instance = new();
-
-        public int Compare(Entry a, Entry b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Centre.X.CompareTo(b.Centre.X);
     }
 }

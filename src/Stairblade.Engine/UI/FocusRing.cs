@@ -15,6 +15,7 @@ public sealed class FocusRing : Component
     private const float PulseSeconds = 1.1f;
 
     private Image? _image;
+    private Image? _edge;
     private RectTransform? _rect;
 
     /// <summary>Canvas units between the control's edge and the ring.</summary>
@@ -22,6 +23,9 @@ public sealed class FocusRing : Component
 
     /// <summary>The ring's colour at the top of its pulse.</summary>
     public Color Color { get; set; } = new(1f, 0.85f, 0.35f);
+
+    /// <summary>A thin dark line just inside the ring, so that it stands out on light faces too; transparent for none.</summary>
+    public Color EdgeColor { get; set; } = new(0.1f, 0.08f, 0.16f, 0.85f);
 
     public float Width { get; set; } = 5f;
 
@@ -35,6 +39,10 @@ public sealed class FocusRing : Component
         _image.Color = Color.Clear;
         _image.RaycastTarget = false;
         _image.Enabled = false;
+        _edge = UIFactory.CreatePanel(Transform, "Edge", Vector2.Zero, Vector2.One, Color.Clear);
+        _edge.RectTransform.SetStretch();
+        _edge.RaycastTarget = false;
+        _edge.Enabled = false;
     }
 
     protected internal override void LateUpdate()
@@ -42,6 +50,7 @@ public sealed class FocusRing : Component
         var focus = Host.EventSystem.Focus;
         IsShown = focus.ShowsRing && focus.Focused is not null;
         _image!.Enabled = IsShown;
+        _edge!.Enabled = IsShown && EdgeColor.A > 0f;
         if (!IsShown)
             return;
 
@@ -57,6 +66,12 @@ public sealed class FocusRing : Component
         float pulse = 0.5f + (0.5f * MathF.Cos((float)(Host.Time.RealtimeSinceStartup * (2.0 * Math.PI / PulseSeconds))));
         _image.OutlineColor = Color.WithAlpha(Color.A * (0.6f + (0.4f * pulse)));
         _image.OutlineWidth = Width;
+
+        // The dark line hugs the ring's inner side.
+        _edge.RectTransform.SetStretch(Width, Width, Width, Width);
+        _edge.CornerRadius = MathF.Max(0f, _image.CornerRadius - Width);
+        _edge.OutlineColor = EdgeColor;
+        _edge.OutlineWidth = MathF.Max(1.5f, Width * 0.4f);
     }
 
     /// <summary>Centres the ring on a world point with a size in canvas units, whatever its parent's layout.</summary>

@@ -76,7 +76,7 @@ public sealed class EntityEnemy : EntityActor
         TakeDamage(damage);
         PlayerOnHitEffect(bullet.CachedTransform.Position, hitType);
         ActorEvents.RaiseBulletHitEnemy(this, hitType);
-        bullet.GameObject.Destroy();
+        bullet.Release();
     }
 
     public override void OnHitByBomb(int damage)
@@ -134,11 +134,11 @@ public sealed class EntityEnemy : EntityActor
         return 0;
     }
 
-    /// <summary>One coin thrown out of the enemy, tracked with the battle's effects.</summary>
+    /// <summary>One coin thrown out of the enemy, taken from the battle's pooled effects.</summary>
     public void CreateGoldEffect()
     {
         var battle = BattleManager.Instance;
-        var go = battle.CreateEffect(GOLD_EFFECT);
+        var go = battle.AcquireEffect(GOLD_EFFECT);
         if (go is null)
             return;
         go.Transform.Position = CachedTransform.Position + new Vector3(0f, 0.5f, 0f);

@@ -81,7 +81,7 @@ public sealed class EntityPlayer : EntityActor
             PlayAnim(AnimClip.Hit);
         PlayerOnHitEffect(bullet.CachedTransform.Position, hitType);
         ActorEvents.RaiseBulletHitPlayer(this);
-        bullet.GameObject.Destroy();
+        bullet.Release();
     }
 
     public override void OnHitByBomb(int damage)

@@ -12,14 +12,14 @@ internal static class HitEffects
     private static readonly List<ParticleEmitter> s_sparks = new();
 
     /// <summary>
-    /// Creates the tracked effect at <paramref name="pos"/>; its debris flies away from the way the
-    /// fighter faces and touches only the two stand pieces. A <paramref name="flash"/> burst (a head hit)
-    /// shows its sparks dimmed while the player asked for reduced flashing.
+    /// Plays the pooled burst at <paramref name="pos"/>; its debris flies away from the way the fighter
+    /// faces and touches only the two stand pieces. A <paramref name="flash"/> burst (a head hit) shows its
+    /// sparks dimmed while the player asked for reduced flashing.
     /// </summary>
     public static void PlayBurst(EntityActor actor, string path, Vector3 pos, bool flash = false)
     {
         var battle = BattleManager.Instance;
-        var go = battle.CreateEffect(path);
+        var go = battle.AcquireEffect(path);
         if (go is null)
             return;
         go.Transform.Position = pos;

@@ -49,7 +49,7 @@ public sealed class PlayerCollider : Component
         if (m_owner is null || m_owner.IsDestroyed)
             return;
         var bullet = other.GetComponentInParent<BaseBullet>();
-        if (bullet is null || bullet.IsDestroyed || bullet.GameObject.IsDestroyPending)
+        if (bullet is null || bullet.IsGone)
             return;
         if (ReferenceEquals(bullet.owner, m_owner))
             return;

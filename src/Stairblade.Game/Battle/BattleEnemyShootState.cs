@@ -123,7 +123,7 @@ public sealed class BattleEnemyShootState : BaseBattleState
     {
         if (m_triggerCount > 0 || m_bulletTotalCount > 0 || m_moveTimer is not null || m_beginTimer is not null)
             return;
-        m_curBulletList.RemoveAll(static b => b.IsDestroyed || b.GameObject.IsDestroyed);
+        m_curBulletList.RemoveAll(static b => b.IsGone);
         if (m_curBulletList.Count > 0)
             return;
         var player = m_battleMgr.CurPlayer;

@@ -47,6 +47,9 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
     /// <summary>The camera's place in its rig, to which every shake returns.</summary>
     public static readonly Vector3 CAMERA_REST = new(0f, 0f, -10f);
 
+    /// <summary>How far a shake moves the camera at most, each way.</summary>
+    public const float SHAKE_STRENGTH = 0.2f;
+
     /// <summary>Minimum visible world width (x); y is not used.</summary>
     public static readonly Vector2 DEFAULT_RECT = new(6.4f, 9.6f);
 
@@ -67,6 +70,8 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
 
     private readonly List<GameObject> m_effGoList = new();
     private readonly List<BaseBullet> m_createdBullets = new();
+    private readonly Dictionary<string, Template> m_bulletTemplates = new(StringComparer.Ordinal);
+    private readonly List<Template> m_pooledEffectTemplates = new();
     private SimpleStateMachine m_stateMachine = null!;
     private StairCreator m_stairCreator = null!;
     private ComboConfig m_comboConfig;
@@ -373,17 +378,16 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         float step = RecordValues.At(config.TrackParam, 0);
         var from = owner.m_bulletStartPos.Position;
         bool isPlayer = owner is EntityPlayer;
+        var template = BulletTemplate(config.BulletPrefab);
         for (int i = 0; i < config.BulletCount; i++)
         {
-            var go = ResourceManager.Instance.Create(BULLET_PATH + config.BulletPrefab);
-            var bullet = go.GetComponent<BaseBullet>();
-            if (bullet is null)
+            if (SimplePoolManager.Instance.Acquire(template) is not BaseBullet bullet)
             {
                 LogManager.Instance.LogError("The template \"" + BULLET_PATH + config.BulletPrefab + "\" has no projectile component.");
-                go.Destroy();
                 continue;
             }
 
+            var go = bullet.CachedGameObject;
             bullet.owner = owner;
             bullet.WeaponBattle = config;
             float size = config.BulletSize;
@@ -404,6 +408,21 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         }
 
         return m_createdBullets;
+    }
+
+    /// <summary>
+    /// The projectile template of a weapon's <c>BulletPrefab</c>, looked up once per prefab (the path is not
+    /// built again for every projectile); the template must exist and carry a pooled projectile.
+    /// </summary>
+    private Template BulletTemplate(string prefab)
+    {
+        if (m_bulletTemplates.TryGetValue(prefab, out var template))
+            return template;
+        string path = BULLET_PATH + prefab;
+        template = ResourceManager.Instance.LoadAsset<Template>(path)
+            ?? throw new InvalidOperationException("No template at resource path \"" + path + "\".");
+        m_bulletTemplates[prefab] = template;
+        return template;
     }
 
     /// <summary>Steps of the fan for projectile <paramref name="i"/> of a volley: 0, 1, 1, 2, 2, …</summary>
@@ -450,6 +469,26 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         return go;
     }
 
+    /// <summary>
+    /// A pooled effect (a coin, a hit burst): a free copy of the template at <paramref name="path"/> taken up
+    /// again, or a new one when none is free, shown and counted with the battle's effects, so that
+    /// <see cref="ClearAllEffects"/> gives it back. It goes back to its pool by itself when it is over. Null
+    /// (with an error) when the path has no template.
+    /// </summary>
+    public GameObject? AcquireEffect(string path)
+    {
+        var template = ResourceManager.Instance.LoadAsset<Template>(path);
+        if (template is null)
+        {
+            LogManager.Instance.LogError("No effect template at \"" + path + "\".");
+            return null;
+        }
+
+        if (!m_pooledEffectTemplates.Contains(template))
+            m_pooledEffectTemplates.Add(template);
+        return ((Component)SimplePoolManager.Instance.Acquire(template)).GameObject;
+    }
+
     /// <summary>Tracks an existing object with the effects (a dropped weapon).</summary>
     public void AddEffectObject(GameObject go)
     {
@@ -457,7 +496,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         m_effGoList.Add(go);
     }
 
-    /// <summary>Destroys every tracked effect still alive and empties the list.</summary>
+    /// <summary>Destroys every tracked effect still alive and empties the list; pooled effects still out go back to their pools.</summary>
     public void ClearAllEffects()
     {
         foreach (var go in m_effGoList)
@@ -467,6 +506,9 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         }
 
         m_effGoList.Clear();
+        var pools = SimplePoolManager.Instance;
+        foreach (var template in m_pooledEffectTemplates)
+            pools.RecycleAll(template);
     }
 
     /// <summary>
@@ -482,7 +524,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         var t = m_battleCamera.Transform;
         t.DOKill();
         t.LocalPosition = CAMERA_REST;
-        t.DOShakePosition(0.2f, 0.2f, 40, 90f, fadeOut: false);
+        t.DOShakePosition(0.2f, SHAKE_STRENGTH, 40, 90f, fadeOut: false);
     }
 
     public void PlayFullScrnWhiteEffect()

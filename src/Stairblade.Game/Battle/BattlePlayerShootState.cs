@@ -130,7 +130,7 @@ public sealed class BattlePlayerShootState : BaseBattleState
     {
         if (m_triggerCount > 0 || m_bulletTotalCount > 0)
             return;
-        m_curBulletList.RemoveAll(static b => b.IsDestroyed || b.GameObject.IsDestroyed);
+        m_curBulletList.RemoveAll(static b => b.IsGone);
         if (m_curBulletList.Count > 0 || (m_bombEffect is not null && !m_bombEffect.IsDestroyed))
             return;
 

@@ -10,9 +10,9 @@ public sealed class CloudDrift : Component
     public float Speed { get; set; } = 0.25f;
 
     /// <summary>Local x where a cloud leaving on the left reappears, and the right edge it leaves by.</summary>
-    public float MinX { get; set; } = -4.8f;
+    public float MinX { get; set; } = -5.6f;
 
-    public float MaxX { get; set; } = 4.8f;
+    public float MaxX { get; set; } = 5.6f;
 
     protected override void Update()
     {

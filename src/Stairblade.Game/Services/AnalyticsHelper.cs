@@ -52,6 +52,9 @@ public sealed class AnalyticsHelper : SingletonEntity<AnalyticsHelper>
         LogManager.Instance.Log("AnalyticsHelper started: events are kept in " + LocalEventLog.FILE_NAME + " in the data folder, nothing is sent");
     }
 
+    /// <summary>Writes the event log's waiting lines once they have waited long enough (at the end of a frame, a second after the first of them).</summary>
+    public override void LateRenderUpdate() => LocalEventLog.Instance.Pump(Host.Time.RealtimeSinceStartup);
+
     /// <summary>A run (stage attempt) starts; <paramref name="level"/> is the stage in decimal.</summary>
     public void StartLevel(string level)
     {
@@ -104,6 +107,12 @@ public sealed class AnalyticsHelper : SingletonEntity<AnalyticsHelper>
             return;
         LogManager.Instance.Log("Event, eventId = " + eventId);
         Record("Event", EventParam.Of("eventId", eventId));
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        LocalEventLog.Instance.Flush();
+        base.OnApplicationQuit();
     }
 
     private static void Record(string name, params ReadOnlySpan<EventParam> parameters) =>

@@ -42,6 +42,12 @@ public sealed class SocialHelper : SingletonEntity<SocialHelper>
         service.Init(OnInitComplete);
     }
 
+    protected override void OnApplicationQuit()
+    {
+        LocalEventLog.Instance.Flush();
+        base.OnApplicationQuit();
+    }
+
     public void LogAchievedLevelEvent(string level)
     {
         if (!IsInitialized)

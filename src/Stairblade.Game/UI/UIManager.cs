@@ -3,7 +3,9 @@ using Stairblade.Engine;
 using Stairblade.Engine.Input;
 using Stairblade.Engine.Resources;
 using Stairblade.Engine.UI;
+using Stairblade.Game.Config;
 using Stairblade.Game.Services;
+using Stairblade.Game.UI.Views;
 using Stairblade.Game.UI.Widgets;
 using Utility;
 
@@ -49,6 +51,12 @@ public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
     /// <summary>The ring drawn round the focused control.</summary>
     public FocusRing m_focusRing = null!;
 
+    /// <summary>
+    /// Whether the controls overlay is to be shown over the launch view once it is up, unless the player
+    /// has seen it before (the executable asks for it; tests and tools start without it).
+    /// </summary>
+    public bool OfferControls { get; set; }
+
     /// <summary>Number of loaded views.</summary>
     public int LoadedCount => mLoadUIDict.Count;
 
@@ -61,7 +69,11 @@ public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
 
         // The player's text size, on both canvases, from the first view on.
         ComfortSettings.Follow();
-        m_focusRing ??= UIFactory.CreateRect(mOverlayRoot, "FocusRing", Vector2.Zero, Vector2.One).GameObject.AddComponent<FocusRing>(static ring => ring.Color = UIStyle.FOCUS);
+        m_focusRing ??= UIFactory.CreateRect(mOverlayRoot, "FocusRing", Vector2.Zero, Vector2.One).GameObject.AddComponent<FocusRing>(static ring =>
+        {
+            ring.Color = UIStyle.FOCUS;
+            ring.Width = 6f;
+        });
     }
 
     /// <summary>Opens <paramref name="path"/> under the UI root, shown at once, without callbacks (the launch view at battle initialisation).</summary>
@@ -298,6 +310,12 @@ public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
             Dispatch(static view => view.OnPause());
         if (input.GamepadChanged)
             ShowToast(input.GamepadConnected ? PAD_CONNECTED : PAD_REMOVED);
+        if (OfferControls && TopView()?.Path == ClientConfig.PathViewLaunch)
+        {
+            OfferControls = false;
+            if (!LocalSettings.Instance.ControlsShown)
+                Open(ViewControls.PATH);
+        }
     }
 
     public override void OnDestruct()

@@ -38,8 +38,8 @@ public static class UIStyle
 
     public static readonly Color INK = ContentPalette.INK;
 
-    /// <summary>The keyboard and gamepad focus ring: a light gold that stands out on every button face and panel.</summary>
-    public static readonly Color FOCUS = Color.FromBytes(255, 236, 140);
+    /// <summary>The keyboard and gamepad focus ring: white (over a thin dark line) stands out on every button face, panel and the gold frames.</summary>
+    public static readonly Color FOCUS = Color.White;
 
     public static readonly Color TEXT = Color.FromBytes(255, 248, 236);
 

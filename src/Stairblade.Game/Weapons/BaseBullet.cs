@@ -2,6 +2,7 @@ using System.Numerics;
 using Stairblade.Engine;
 using Stairblade.Engine.Physics;
 using Stairblade.Engine.Rendering;
+using Stairblade.Engine.Tweening;
 using Stairblade.Game.Actors;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
@@ -13,12 +14,16 @@ namespace Stairblade.Game.Weapons;
 /// What every projectile shares: its thrower, its weapon record, its body and picture, the launch, the
 /// spin, and the reaction to striking a stair piece or a stair board (a hit zone of a fighter handles
 /// striking a fighter). The kinds specialise the launch and what a stair does to them.
+/// <para>Projectiles are pooled: a flight ends with <see cref="Release"/>, which hides the projectile and
+/// gives it back to its pool (or destroys one made outside a pool), and a copy taken up again starts
+/// exactly as a fresh one — at rest, on its template's gravity, spin and trail, with no ignores and no
+/// memory of its last flight. <see cref="IsGone"/> says whether a flight has ended.</para>
 /// <para>So that a throw can never hang the battle, a projectile that has flown for
 /// <see cref="MAX_FLIGHT_TIME"/> seconds of game time (a ball come to rest on a tread), or has left the
 /// view (more than <see cref="FAR_WIDTHS"/> view widths to the side of the camera, or a view height above
 /// or below it), counts as a miss and is destroyed.</para>
 /// </summary>
-public class BaseBullet : Entity
+public class BaseBullet : Entity, IPoolObject
 {
     /// <summary>How a projectile's flight ended.</summary>
     public enum BulletOutcome
@@ -66,10 +71,16 @@ public class BaseBullet : Entity
     protected Rigidbody2D? m_rigidBody;
     protected TrailRenderer? m_trail;
 
+    private readonly List<Collider2D> m_colliders = new(1);
     private float m_flightTime;
     private long m_lastStairStep = -1;
     private bool m_fired;
     private bool m_missed;
+    private bool m_released;
+    private float m_templateGravityScale = 1f;
+    private RigidbodyType2D m_templateBodyType = RigidbodyType2D.Dynamic;
+    private Vector3 m_templateScale = Vector3.One;
+    private float m_templateRendererRotation;
 
     public Rigidbody2D? CurBody => m_rigidBody;
 
@@ -82,15 +93,125 @@ public class BaseBullet : Entity
     /// <summary>How the flight ended, for a runner or a tool that studies throws.</summary>
     public BulletOutcome Outcome { get; private set; }
 
+    public string PoolObjectName { get; set; } = string.Empty;
+
+    public bool IsUsing { get; set; }
+
+    /// <summary>True once the flight has ended: the projectile was released to its pool or destroyed.</summary>
+    public bool IsGone => m_released || IsDestroyed || GameObject.IsDestroyed || GameObject.IsDestroyPending;
+
+    /// <summary>True while launched and not yet gone: the per-frame hooks act only then.</summary>
+    protected bool IsFlying => m_fired && !IsGone;
+
     public override void PreInit()
     {
         m_rigidBody = GetComponent<Rigidbody2D>();
         Collider = GetComponentInChildren<Collider2D>(true);
         m_trail = GetComponentInChildren<TrailRenderer>(true);
+        GameObject.GetComponentsInChildren(m_colliders, includeInactive: true);
+        m_templateScale = CachedTransform.LocalScale;
+        if (m_rigidBody is not null)
+        {
+            m_templateGravityScale = m_rigidBody.GravityScale;
+            m_templateBodyType = m_rigidBody.BodyType;
+        }
+
+        if (m_renderer is not null)
+            m_templateRendererRotation = m_renderer.Transform.LocalRotation;
+    }
+
+    /// <summary>
+    /// Taken from the pool: everything a flight changed goes back to the template's values, and the
+    /// projectile is shown again (the launcher then sets its owner, record, layer, size and stair ignores).
+    /// </summary>
+    public void OnAcquire()
+    {
+        m_released = false;
+        ResetFlight();
+        CachedGameObject.SetActive(true);
+    }
+
+    /// <summary>Given back: stopped and hidden, so that it neither moves, collides nor draws.</summary>
+    public void OnRecycle() => Hide();
+
+    /// <summary>
+    /// Ends the flight: hidden at once and back to its pool at the end of the frame (so that its outcome can
+    /// still be read this frame), or destroyed when it was made outside a pool.
+    /// </summary>
+    public void Release()
+    {
+        if (IsGone)
+            return;
+        var pools = SimplePoolManager.Instance;
+        if (IsUsing && pools.IsPooled(this))
+        {
+            Hide();
+            pools.RecycleAtEndOfFrame(this);
+        }
+        else
+        {
+            GameObject.Destroy();
+        }
+    }
+
+    private void Hide()
+    {
+        if (m_released)
+            return;
+        m_released = true;
+        m_fired = false;
+        CachedTransform.DOKill();
+        if (m_renderer is not null)
+            m_renderer.Transform.DOKill();
+        if (m_rigidBody is { } body && body.IsAwake)
+        {
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+        }
+
+        CachedGameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Clears what a flight left behind: the fighters, the record, the outcome, the timers of the safety
+    /// net, the body's motion, gravity and type, the turn and size, the spin of the picture, the trail and
+    /// every stair ignore. The kinds reset what they add.
+    /// </summary>
+    protected virtual void ResetFlight()
+    {
+        owner = null;
+        target = null;
+        WeaponBattle = default;
+        Outcome = BulletOutcome.Flying;
+        m_flightTime = 0f;
+        m_lastStairStep = -1;
+        m_fired = false;
+        m_missed = false;
+        var t = CachedTransform;
+        t.Rotation = 0f;
+        t.LocalScale = m_templateScale;
+        if (m_renderer is not null)
+            m_renderer.Transform.LocalRotation = m_templateRendererRotation;
+        m_trail?.Clear();
+        if (m_rigidBody is { } body)
+        {
+            body.BodyType = m_templateBodyType;
+            body.GravityScale = m_templateGravityScale;
+        }
+
+        var physics = Host.Physics;
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            var c = m_colliders[i];
+            c.Enabled = true;
+            physics.RestoreIgnoredCollisions(c);
+        }
     }
 
     public override void RenderUpdate()
     {
+        if (!IsFlying)
+            return;
         if (m_isRotateRenderer && m_renderer is not null)
         {
             var t = m_renderer.Transform;
@@ -100,7 +221,7 @@ public class BaseBullet : Entity
 
     public override void LogicUpdate()
     {
-        if (!m_fired || GameObject.IsDestroyPending)
+        if (!IsFlying)
             return;
         m_flightTime += Time.FixedDeltaTime;
         if (m_flightTime > MAX_FLIGHT_TIME || IsFarOutsideView())
@@ -128,7 +249,7 @@ public class BaseBullet : Entity
 
     public virtual void OnHitStair() => BattleAudio.PlayEffect(HIT_STAIR_SOUND);
 
-    public virtual void OnHitStairBoard() => GameObject.Destroy();
+    public virtual void OnHitStairBoard() => Release();
 
     /// <summary>Called by a hit zone after its fighter has taken the hit.</summary>
     public virtual void OnHitPlayer(EntityActor actor)
@@ -150,7 +271,7 @@ public class BaseBullet : Entity
     public void PlayHitStairEffect()
     {
         var battle = BattleManager.Instance;
-        var go = battle.CreateEffect(HIT_STAIR_EFFECT);
+        var go = battle.AcquireEffect(HIT_STAIR_EFFECT);
         if (go is null)
             return;
         go.Transform.Position = CachedTransform.Position;
@@ -162,12 +283,12 @@ public class BaseBullet : Entity
         battle.StairCreator.SetBulletHitEffectCollision(burst);
     }
 
-    /// <summary>Raises <see cref="EventID.BulletMiss"/> once and destroys the projectile: it ended on a stair.</summary>
+    /// <summary>Raises <see cref="EventID.BulletMiss"/> once and releases the projectile: it ended on a stair.</summary>
     protected void Miss()
     {
         SetOutcome(BulletOutcome.Stair);
         RaiseMissOnce();
-        GameObject.Destroy();
+        Release();
     }
 
     /// <summary>Records how the flight ended, once.</summary>
@@ -179,7 +300,7 @@ public class BaseBullet : Entity
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (IsDestroyed || GameObject.IsDestroyPending)
+        if (IsGone)
             return;
         var other = collision.GameObject;
         if (LayerWrap.IsLayer(other, LayerWrap.GameLayer.Stair))
@@ -211,7 +332,7 @@ public class BaseBullet : Entity
     {
         SetOutcome(BulletOutcome.Lost);
         RaiseMissOnce();
-        GameObject.Destroy();
+        Release();
     }
 
     private bool IsFarOutsideView()

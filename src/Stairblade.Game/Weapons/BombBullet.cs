@@ -19,7 +19,7 @@ public sealed class BombBullet : BaseBullet
         PlayHitStairEffect();
         CreateBomb();
         SetOutcome(BulletOutcome.Stair);
-        GameObject.Destroy();
+        Release();
     }
 
     public override void OnHitPlayer(EntityActor actor) => CreateBomb();

@@ -28,9 +28,15 @@ public sealed class BoomeragyBullet : BaseBullet
 
     public override void LogicUpdate()
     {
-        if (!GameObject.IsDestroyPending && m_rigidBody is not null && FiredOnce)
+        if (IsFlying && m_rigidBody is not null && FiredOnce)
             m_rigidBody.AddForce(m_revertForce);
         base.LogicUpdate();
+    }
+
+    protected override void ResetFlight()
+    {
+        base.ResetFlight();
+        m_revertForce = Vector2.Zero;
     }
 
     public override void OnHitStair()

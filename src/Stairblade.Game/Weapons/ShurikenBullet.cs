@@ -7,6 +7,8 @@ public sealed class ShurikenBullet : BaseBullet
 {
     public override void RenderUpdate()
     {
+        if (!IsFlying)
+            return;
         if (m_isRotateRenderer)
         {
             base.RenderUpdate();

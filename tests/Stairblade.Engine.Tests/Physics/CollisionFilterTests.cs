@@ -68,6 +68,7 @@ public sealed class CollisionFilterTests
         WhileResting,
         UndoneBeforeContact,
         WhileGroundDisabled,
+        AllRestoredBeforeContact,
     }
 
     [Theory]
@@ -75,6 +76,7 @@ public sealed class CollisionFilterTests
     [InlineData(IgnoreTiming.WhileResting, false)]
     [InlineData(IgnoreTiming.UndoneBeforeContact, true)]
     [InlineData(IgnoreTiming.WhileGroundDisabled, false)]
+    [InlineData(IgnoreTiming.AllRestoredBeforeContact, true)]
     public void IgnoreCollision_affects_one_pair_only(IgnoreTiming timing, bool ignoredOneLands)
     {
         var host = PhysicsKit.Host();
@@ -100,6 +102,16 @@ public sealed class CollisionFilterTests
         {
             world.IgnoreCollision(ignoredCollider, ground, false);
             Assert.False(world.GetIgnoreCollision(ignoredCollider, ground));
+        }
+
+        if (timing == IgnoreTiming.AllRestoredBeforeContact)
+        {
+            world.IgnoreCollision(ignoredCollider, other.GetComponent<Collider2D>()!);
+            Assert.Equal(2, world.IgnoredCollisionCount(ignoredCollider));
+            world.RestoreIgnoredCollisions(ignoredCollider);
+            Assert.False(world.GetIgnoreCollision(ignoredCollider, ground));
+            Assert.Equal(0, world.IgnoredCollisionCount(ignoredCollider));
+            Assert.Equal(0, world.IgnoredCollisionCount(ground));
         }
 
         PhysicsKit.Steps(host, 60);

@@ -224,10 +224,17 @@ public sealed class FocusTests
         _ui.Frame();
         Assert.Same(ok, Focus.Focused);
 
+        // The pop-up closes: the view under it gets back the focus it had.
+        popup.GameObject.SetActive(false);
         Focus.Scope = _ui.Root.GameObject;
         Focus.Default = play;
         _ui.Frame();
         Assert.Same(cells[2], Focus.Focused);
+
+        // A panel opened over the focused control within the same scope sends the focus to the default.
+        popup.GameObject.SetActive(true);
+        _ui.Frame();
+        Assert.Same(play, Focus.Focused);
     }
 
     [Fact]

@@ -204,9 +204,9 @@ internal sealed class BattleKit : IDisposable
     /// <summary>The shipped battle record of a weapon.</summary>
     public static WeaponBattleConfig Weapon(int id) => ConfigDataManager.Instance.GetConfigData<WeaponBattleConfig>(id);
 
-    /// <summary>Runs until every projectile of <paramref name="bullets"/> is destroyed.</summary>
+    /// <summary>Runs until every projectile of <paramref name="bullets"/> has ended its flight.</summary>
     public void RunUntilGone(IEnumerable<BaseBullet> bullets, float maxSeconds = 10f) =>
-        RunUntil(() => bullets.All(b => b.IsDestroyed), maxSeconds, "projectiles gone");
+        RunUntil(() => bullets.All(b => b.IsGone), maxSeconds, "projectiles gone");
 
     public void Dispose() => Game.Dispose();
 }

@@ -20,8 +20,8 @@ public sealed class BattleRulesTests : IDisposable
     private static float Normal(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     [Theory]
-    [InlineData(720, 1280, 5.7f, 6.4125f, 11.4f)]
-    [InlineData(1080, 2340, 6.9333f, 5.2616f, 13.8667f)]
+    [InlineData(720, 1280, 6.9f, 7.7626f, 13.8f)]
+    [InlineData(1080, 2340, 6.9333f, 6.3692f, 13.8667f)]
     public void The_camera_keeps_at_least_6_4_units_in_view_and_records_the_width_it_found(int width, int height, float size, float rectX, float rectY)
     {
         _kit.Host.SetScreenSize(width, height);
@@ -197,7 +197,7 @@ public sealed class BattleRulesTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_the_effects_destroys_every_tracked_object_and_skips_those_already_gone()
+    public void Clearing_the_effects_destroys_every_tracked_object_gives_pooled_ones_back_and_skips_those_already_gone()
     {
         _kit.Boot();
         var battle = _kit.Battle;
@@ -205,6 +205,7 @@ public sealed class BattleRulesTests : IDisposable
         var door = battle.CreateEffect("Effect/FinishDoorEffect")!;
         var dropped = _kit.Host.Scene.CreateGameObject("Dropped");
         battle.AddEffectObject(dropped);
+        var coin = battle.AcquireEffect("Effect/GoldEffect")!;
         door.Destroy();
         _kit.Tick();
 
@@ -213,7 +214,12 @@ public sealed class BattleRulesTests : IDisposable
 
         Assert.True(burst.IsDestroyed && door.IsDestroyed && dropped.IsDestroyed);
         Assert.Empty(battle.EffectObjects);
+        Assert.False(coin.IsDestroyed);
+        Assert.True(coin.GetComponent<GoldEffect>()!.IsGone);
+        Assert.False(coin.ActiveSelf);
+        Assert.Same(coin, battle.AcquireEffect("Effect/GoldEffect"));
         Assert.Null(battle.CreateEffect("Effect/NoSuchEffect"));
+        Assert.Null(battle.AcquireEffect("Effect/NoSuchEffect"));
     }
 
     [Fact]

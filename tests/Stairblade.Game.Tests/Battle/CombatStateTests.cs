@@ -58,10 +58,9 @@ public sealed class CombatStateTests : IDisposable
         var shoot = _kit.Battle.GetState<BattlePlayerShootState>()!;
         _kit.RunSeconds(0.5f);
 
-        // Within a frame: a render timer started during a frame's updates counts that frame.
         Assert.Equal(3, launches.Count);
-        Assert.InRange(launches[1] - launches[0], 0.18, 0.22);
-        Assert.InRange(launches[2] - launches[0], 0.38, 0.42);
+        Assert.Equal(0.2, launches[1] - launches[0], 3);
+        Assert.Equal(0.4, launches[2] - launches[0], 3);
         Assert.Equal(BattleState.PlayerShoot, _kit.State);
         _kit.RunUntil(() => _kit.State != BattleState.PlayerShoot, 10f, "judged");
         Assert.Equal(6, _misses);
@@ -116,7 +115,7 @@ public sealed class CombatStateTests : IDisposable
         _kit.SetPlayerWeapon(w => BattleKit.Weapon(100600) with { TrackParam = [0f, 1f] });
 
         _kit.AimAndThrow(Chest());
-        _kit.RunUntil(() => Bullets().All(b => b.IsDestroyed), 3f, "the bomb projectile gone");
+        _kit.RunUntil(() => Bullets().All(b => b.IsGone), 3f, "the bomb projectile gone");
         var bombs = new List<BombEffect>();
         _kit.Host.Scene.FindObjectsOfType(bombs);
         var bomb = Assert.Single(bombs);

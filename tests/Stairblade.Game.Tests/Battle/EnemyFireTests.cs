@@ -55,7 +55,10 @@ public sealed class EnemyFireTests
                 // As after the player's throw that missed.
                 kit.Stairs.GetCurStandStair()!.IsEnableCollider = true;
                 kit.Stairs.GetEnemyStandStair()!.IsEnableCollider = true;
-                var fired = new List<BaseBullet>();
+                // Flights in launch order, each with how it ended. A pooled projectile may fly again in a
+                // later volley; the end of a flight is seen at the end of its frame, before any reuse.
+                var fired = new List<(BaseBullet Bullet, BaseBullet.BulletOutcome Outcome, object? Target)>();
+                var open = new Dictionary<BaseBullet, int>();
                 var shoot = kit.Battle.GetState<BattleEnemyShootState>()!;
                 kit.Battle.ChangeState(BattleState.EnemyShoot);
                 kit.RunUntil(
@@ -63,8 +66,18 @@ public sealed class EnemyFireTests
                     {
                         foreach (var b in shoot.CurBulletList)
                         {
-                            if (!fired.Contains(b))
-                                fired.Add(b);
+                            if (!b.IsGone && !open.ContainsKey(b))
+                            {
+                                open[b] = fired.Count;
+                                fired.Add((b, b.Outcome, b.target));
+                            }
+                        }
+
+                        foreach (var (b, i) in open.ToList())
+                        {
+                            fired[i] = (b, b.Outcome, b.target);
+                            if (b.IsGone)
+                                open.Remove(b);
                         }
 
                         return kit.State != BattleState.EnemyShoot;
@@ -77,7 +90,7 @@ public sealed class EnemyFireTests
                 for (int i = 0; i < fired.Count; i += weapon.BulletCount)
                 {
                     aimed++;
-                    if (fired[i].Outcome != BaseBullet.BulletOutcome.Actor || !ReferenceEquals(fired[i].target, player))
+                    if (fired[i].Outcome != BaseBullet.BulletOutcome.Actor || !ReferenceEquals(fired[i].Target, player))
                         misses.Add($"theme {theme}, layout {layout}: {fired[i].Outcome} (enemy at {enemy.Transform.Position}, player at {player.Transform.Position})");
                 }
 

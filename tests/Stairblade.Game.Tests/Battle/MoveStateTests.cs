@@ -200,6 +200,9 @@ public sealed class MoveStateTests : IDisposable
         var door = _kit.Battle.EffectObjects.Single(e => e.Name == "FinishDoorEffect");
         Assert.Equal(playerFacing ? BattleManager.MIN_HALF_SCREEN_WIDTH : -BattleManager.MIN_HALF_SCREEN_WIDTH, door.Transform.Position.X);
         Assert.Equal(playerFacing ? -1f : 1f, door.Transform.LocalScale.X);
+        var (doorMin, doorMax) = InkBounds.Of(door.Transform.Find("Door")!.GameObject);
+        float half = _kit.Battle.BattleCamera.ViewWidth / 2f;
+        Assert.True(doorMin.X >= -half && doorMax.X <= half, $"The door ({doorMin.X} … {doorMax.X}) is cut off by the view (±{half}).");
         var hide = _kit.Battle.GetState<BattleFinishState>()!.m_hidePos;
         Assert.Equal(piece.UpPosition.X + ((playerFacing ? 0.5f : -0.5f) * _kit.Battle.CurGameRect.X), hide.X, 3);
 

@@ -117,10 +117,10 @@ public sealed class ThrowSweepTests(ITestOutputHelper output)
 
         double start = kit.Host.Time.GameTime;
         int limit = (int)((JUDGED_WITHIN + 1f) / BattleKit.Frame);
-        for (int i = 0; i < limit && !(bullets.TrueForAll(b => b.IsDestroyed) && NoBlasts(kit)); i++)
+        for (int i = 0; i < limit && !(bullets.TrueForAll(b => b.IsGone) && NoBlasts(kit)); i++)
             kit.Tick();
         float took = (float)(kit.Host.Time.GameTime - start);
-        Assert.True(bullets.TrueForAll(b => b.IsDestroyed) && NoBlasts(kit), $"a throw of {owner.Name} at {angle(owner):0.0}° was still going after {took:0.0} s");
+        Assert.True(bullets.TrueForAll(b => b.IsGone) && NoBlasts(kit), $"a throw of {owner.Name} at {angle(owner):0.0}° was still going after {took:0.0} s");
         foreach (var b in bullets)
             outcomes[b.Outcome] = outcomes.GetValueOrDefault(b.Outcome) + 1;
         return took;

@@ -3,6 +3,7 @@ using Stairblade.Engine.Rendering;
 using Stairblade.Game.Config;
 using Stairblade.Game.Content;
 using Stairblade.Game.Content.Art;
+using Stairblade.Game.Content.Battle;
 
 namespace Stairblade.Game.Tests.Content;
 
@@ -143,7 +144,8 @@ public sealed class ArtLibraryTests
         // From the furthest-in place the rules allow (the piece after one at the far side bound), the landing
         // still reaches past the side of the view, and its wall stands at its end.
         float furthestIn = 1.96f - g.Top.X - g.Width;
-        Assert.True(furthestIn + g.Landing.X < -3.3f, "the landing ends inside the view");
+        float halfView = BattleSceneTemplate.CAMERA_SIZE * 9f / 16f;
+        Assert.True(furthestIn + g.Landing.X < -halfView - 0.1f, "the landing ends inside the view");
         Assert.Contains(g.Boards, b => b.Height > 15f && b.X + b.Width <= g.Landing.X + 1e-4f);
         Assert.Contains(g.Boards, b => b.Width > 8f && b.Y + b.Height < -5f);
     }

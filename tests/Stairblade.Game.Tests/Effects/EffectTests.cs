@@ -36,7 +36,7 @@ public sealed class EffectTests : IDisposable
         Assert.Equal(RigidbodyType2D.Static, body.BodyType);
 
         float last = float.MaxValue;
-        while (!coin.IsDestroyed)
+        while (!coin.IsGone)
         {
             float d = Vector2.Distance(BattleKit.Xy(coin.Transform.Position), BattleKit.Xy(hand.Position));
             Assert.True(d <= last + 1e-4f, "the coin moved away from the hand");
@@ -58,7 +58,7 @@ public sealed class EffectTests : IDisposable
         LayerWrap.SetLayer(coin.GameObject, LayerWrap.GameLayer.EnemyBullet, true);
         _kit.RunSeconds(0.1f);
 
-        Assert.True(coin.IsDestroyed);
+        Assert.True(coin.IsGone);
         Assert.Contains(GoldEffect.COIN_SOUND, _kit.Sounds);
     }
 

@@ -168,7 +168,7 @@ public sealed class TimerManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_render_timer_added_by_a_callback_with_a_duration_below_the_frame_delta_fires_in_the_same_pass()
+    public void A_render_timer_added_by_a_callback_waits_for_the_next_frame_however_short_it_is()
     {
         var hits = new List<(string Name, long Frame)>();
         Timers.AddTimer(0.25f, () =>
@@ -179,7 +179,38 @@ public sealed class TimerManagerTests : IDisposable
 
         _game.Run(4, 0.125f);
 
-        Assert.Equal([("outer", 1L), ("inner", 1L)], hits);
+        Assert.Equal([("outer", 1L), ("inner", 2L)], hits);
+    }
+
+    /// <summary>Adds a timer from its frame update, which the hub runs before the timer pass.</summary>
+    private sealed class TimerStarter : Entity
+    {
+        public long AtFrame = -1;
+        public Timer.TimerType Type;
+        public List<long> Hits = new();
+
+        public override void RenderUpdate()
+        {
+            if (Host.Time.FrameCount == AtFrame)
+                TimerManager.Instance.AddTimer(0.25f, () => Hits.Add(Host.Time.FrameCount), Type, 2);
+        }
+    }
+
+    [Theory]
+    [InlineData(Timer.TimerType.Render)]
+    [InlineData(Timer.TimerType.Suspendable)]
+    public void A_frame_timer_added_during_a_frame_waits_its_whole_duration_from_then_on_every_hit(Timer.TimerType type)
+    {
+        var starter = _game.Create<TimerStarter>("starter");
+        starter.Type = type;
+        _game.Tick(0.125f);
+        Assert.Equal(0, Timers.RenderCount + Timers.SuspendableCount);
+        starter.AtFrame = _game.Host.Time.FrameCount;
+
+        // Frames of 0.125 s: started in frame 1, 0.25 s have passed at the end of frame 3, and again at 5.
+        _game.Run(8, 0.125f);
+
+        Assert.Equal([3L, 5L], starter.Hits);
     }
 
     [Fact]

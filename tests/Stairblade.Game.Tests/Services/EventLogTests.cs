@@ -24,7 +24,14 @@ public sealed class EventLogTests : IDisposable
 
     private static string LogPath => LocalEventLog.Instance.FilePath;
 
-    private static List<JsonElement> Lines() =>
+    /// <summary>The lines in the file once the waiting ones are written.</summary>
+    private static List<JsonElement> Lines()
+    {
+        LocalEventLog.Instance.Flush();
+        return FileLines();
+    }
+
+    private static List<JsonElement> FileLines() =>
         File.Exists(LogPath)
             ? File.ReadAllLines(LogPath).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList()
             : [];
@@ -86,6 +93,7 @@ public sealed class EventLogTests : IDisposable
         File.WriteAllBytes(LogPath, nearlyFull);
 
         AnalyticsHelper.Instance.StartLevel("7");
+        log.Flush();
 
         Assert.Equal(nearlyFull, File.ReadAllBytes(log.RotatedFilePath));
         var line = Assert.Single(Lines());
@@ -94,6 +102,7 @@ public sealed class EventLogTests : IDisposable
         // Lines that fit go on being appended; the log never passes the limit.
         for (int i = 0; i < 15_000; i++)
             log.Write("analytics", "Bonus", EventParam.Of("coin", i), EventParam.Of("source", 3));
+        log.Flush();
         Assert.True(new FileInfo(LogPath).Length <= LocalEventLog.MAX_BYTES);
         Assert.True(new FileInfo(log.RotatedFilePath).Length <= LocalEventLog.MAX_BYTES);
         Assert.Equal(15_001, File.ReadAllLines(LogPath).Length + File.ReadAllLines(log.RotatedFilePath).Length);
@@ -122,13 +131,54 @@ public sealed class EventLogTests : IDisposable
     {
         Directory.CreateDirectory(LogPath);
 
-        Assert.False(LocalEventLog.Instance.Write("analytics", "StartLevel", EventParam.Of("level", "1")));
+        Assert.True(LocalEventLog.Instance.Write("analytics", "StartLevel", EventParam.Of("level", "1")));
+        Assert.False(LocalEventLog.Instance.Flush());
         AnalyticsHelper.Instance.StartLevel("2");
         AnalyticsHelper.Instance.FinishLevel("2");
+        Assert.False(LocalEventLog.Instance.Flush());
+        Assert.Equal(0, LocalEventLog.Instance.PendingCount);
 
         var warning = Assert.Single(_game.Lines(LogLevel.Warning));
         Assert.Contains(LogPath, warning, StringComparison.Ordinal);
         Assert.Equal(0, LocalEventLog.Instance.WrittenCount);
+    }
+
+    [Fact]
+    public void Lines_wait_in_memory_until_the_oldest_has_waited_a_second_and_the_rest_go_when_the_game_quits()
+    {
+        _ = AnalyticsHelper.Instance;
+        _game.Tick(0.1f);
+        AnalyticsHelper.Instance.StartLevel("3");
+        AnalyticsHelper.Instance.Bonus(1, AnalyticsHelper.BONUS_COMBO);
+
+        // The frames of the events and the ones up to a second later touch no file.
+        _game.Run(9, 0.1f);
+        Assert.Empty(FileLines());
+        Assert.Equal(2, LocalEventLog.Instance.PendingCount);
+        _game.Run(3, 0.1f);
+        Assert.Equal(["StartLevel", "Bonus"], FileLines().Select(l => l.GetProperty("name").GetString()));
+        Assert.Equal(0, LocalEventLog.Instance.PendingCount);
+
+        AnalyticsHelper.Instance.FinishLevel("3");
+        _game.Tick(0.1f);
+        _game.Host.Quit();
+        Assert.Equal("FinishLevel", FileLines()[^1].GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void Sixteen_kibibytes_of_waiting_lines_are_written_at_once()
+    {
+        var log = LocalEventLog.Instance;
+        int lines = 0;
+        while (!File.Exists(LogPath))
+        {
+            Assert.True(log.Write("analytics", "Bonus", EventParam.Of("coin", lines), EventParam.Of("source", 3)));
+            lines++;
+            Assert.True(lines < LocalEventLog.FLUSH_BYTES, "the lines never reached the file");
+        }
+
+        Assert.Equal(lines, FileLines().Count);
+        Assert.InRange(new FileInfo(LogPath).Length, LocalEventLog.FLUSH_BYTES, LocalEventLog.FLUSH_BYTES + 200);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class ViewGalleryTests : IDisposable
 
         _game.RunUntil(() => gallery.IsFinished, 120f, "the gallery's end");
 
-        string[] run = ["LaunchView", "MainView", "PausePanel", "BossView", "ReviveView", "SponsorBreak", "OverView"];
+        string[] run = ["LaunchView", "Controls", "LaunchViewFocused", "MainView", "PausePanel", "BossView", "ReviveView", "SponsorBreak", "OverView"];
         string[] names = ViewGalleryShots.All().Select(s => s.Name).ToArray();
         Assert.Equal(run, names.Take(run.Length));
         var asked = ((HeadlessPlatformServices)_game.Host.Platform).ScreenshotRequests;

@@ -1,7 +1,11 @@
+using System.Numerics;
+using Stairblade.Engine;
 using Stairblade.Engine.Input;
+using Stairblade.Engine.UI;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
 using Stairblade.Game.Profile;
+using Stairblade.Game.Tests.Battle;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
 using Utility;
@@ -104,5 +108,71 @@ public sealed class ViewLaunchTests : IDisposable
 
         Assert.False(EventManager.Instance.HasEntry(EventID.OnBestScoreChanged));
         Assert.False(EventManager.Instance.HasEntry(EventID.OnGoldChanged));
+    }
+
+    /// <summary>The screen box of a control's rectangle and of every rectangle under it (a menu button with its caption).</summary>
+    private static (Vector2 Min, Vector2 Max) ScreenBox(Transform control, bool withChildren = false)
+    {
+        var rects = new List<RectTransform>();
+        if (withChildren)
+            control.GameObject.GetComponentsInChildren(rects);
+        else
+            rects.Add(control.GameObject.GetComponent<RectTransform>()!);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var r in rects)
+        {
+            r.GetWorldCorners(corners);
+            foreach (var c in corners)
+            {
+                min = Vector2.Min(min, c);
+                max = Vector2.Max(max, c);
+            }
+        }
+
+        return (min, max);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    /// <summary>Every window shows the game's one portrait screen scaled, so one screen size stands for all.</summary>
+    [Fact]
+    public void The_hero_on_the_first_stair_stands_in_view_clear_of_the_title_play_the_hint_and_the_menu_row()
+    {
+        int width = _game.Host.Screen.Width;
+        int height = _game.Host.Screen.Height;
+        _game.RunUntil(() => _game.Battle.CurPlayer is not null && UIManager.Instance.IsShow(ClientConfig.PathViewLaunch), what: "launch view with the hero");
+        _game.Seconds(1f);
+        var view = UIManager.Instance.FindUI<ViewLaunch>(ClientConfig.PathViewLaunch)!;
+        var camera = _game.Battle.BattleCamera;
+        var (low, high) = InkBounds.Of(_game.Battle.CurPlayer!.GameObject);
+        var heroLow = camera.WorldToScreenPoint(new Vector3(low, 0f));
+        var heroHigh = camera.WorldToScreenPoint(new Vector3(high, 0f));
+        var hero = (new Vector2(heroLow.X, heroLow.Y), new Vector2(heroHigh.X, heroHigh.Y));
+
+        var controls = new List<(string Name, (Vector2 Min, Vector2 Max) Box)>
+        {
+            ("best score", ScreenBox(view.m_textScoreBest.Transform.Parent!)),
+            ("PLAY", ScreenBox(view.m_startButton.Transform.Parent!)),
+            ("hint", ScreenBox(view.Transform.Find("HintRibbon")!)),
+        };
+        foreach (var button in new[] { view.m_weaponButton, view.m_skinButton, view.m_challengeButton, view.m_rankButton })
+            controls.Add((button.Transform.Parent!.GameObject.Name, ScreenBox(button.Transform.Parent!, withChildren: true)));
+
+        var screen = (Vector2.Zero, new Vector2(width, height));
+        Assert.True(hero.Item1.X >= 0f && hero.Item1.Y >= 0f && hero.Item2.X <= width && hero.Item2.Y <= height, $"hero {hero} is off the screen");
+        foreach (var (name, box) in controls)
+        {
+            Assert.False(Overlap(hero, box), $"the hero {hero} is behind {name} {box}");
+            Assert.True(box.Min.X >= 0f && box.Min.Y >= 0f && box.Max.X <= width && box.Max.Y <= height, $"{name} {box} leaves the screen {screen}");
+        }
+
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+                Assert.False(Overlap(controls[i].Box, controls[j].Box), $"{controls[i].Name} overlaps {controls[j].Name}");
+        }
     }
 }

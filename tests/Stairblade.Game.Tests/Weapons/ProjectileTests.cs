@@ -93,16 +93,16 @@ public sealed class ProjectileTests : IDisposable
         var start = BattleKit.Xy(_kit.Player.m_bulletStartPos.Position);
         var bullet = Assert.Single(_kit.Throw(_kit.Player, config, start + new Vector2(_kit.Player.Direction ? 1f : -1f, -0.35f)));
 
-        _kit.RunUntil(() => _kit.All<BombEffect>().Count > 0 || bullet.IsDestroyed, 3f, "a bounce");
+        _kit.RunUntil(() => _kit.All<BombEffect>().Count > 0 || bullet.IsGone, 3f, "a bounce");
 
-        Assert.False(bullet.IsDestroyed);
+        Assert.False(bullet.IsGone);
         Assert.Empty(_misses);
         var blast = Assert.Single(_kit.All<BombEffect>());
         Assert.Null(blast.m_owner);
         Assert.Equal(0, blast.m_damage);
         Assert.Empty(_bombs);
         _kit.RunSeconds(0.3f);
-        Assert.False(bullet.IsDestroyed);
+        Assert.False(bullet.IsGone);
         Assert.True(bullet.CurBody!.Velocity.Length() > 0.5f);
         _kit.RunUntilGone([bullet], 9f);
     }
@@ -135,10 +135,10 @@ public sealed class ProjectileTests : IDisposable
         var bullet = Assert.Single(_kit.Throw(_kit.Player, config, new Vector2(0f, 100f)));
 
         _kit.RunSeconds(7.9f);
-        Assert.False(bullet.IsDestroyed);
+        Assert.False(bullet.IsGone);
         _kit.RunSeconds(0.2f);
 
-        Assert.True(bullet.IsDestroyed);
+        Assert.True(bullet.IsGone);
         Assert.Equal([bullet], _misses);
     }
 
@@ -177,13 +177,13 @@ public sealed class ProjectileTests : IDisposable
         float x0 = bullet.Transform.Position.X;
         float outward = _kit.Player.Direction ? 1f : -1f;
         float farthest = 0f;
-        for (int i = 0; i < 240 && !bullet.IsDestroyed; i++)
+        for (int i = 0; i < 240 && !bullet.IsGone; i++)
         {
             _kit.Tick();
             farthest = MathF.Max(farthest, (bullet.Transform.Position.X - x0) * outward);
         }
 
         Assert.True(farthest > 1f, $"flew out {farthest}");
-        Assert.True(bullet.IsDestroyed || (bullet.Transform.Position.X - x0) * outward < farthest - 0.5f, "came back");
+        Assert.True(bullet.IsGone || (bullet.Transform.Position.X - x0) * outward < farthest - 0.5f, "came back");
     }
 }

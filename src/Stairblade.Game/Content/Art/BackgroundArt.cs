@@ -15,7 +15,7 @@ public static class BackgroundArt
 {
     public const string PATH_PREFIX = "Background/";
 
-    /// <summary>World size of every background (the portrait view).</summary>
+    /// <summary>Natural world size of every background; the battle stretches it over the visible world.</summary>
     public static readonly Vector2 SIZE = new(6.4f, 11.4f);
 
     private const float W = 640f;

@@ -89,7 +89,7 @@ public static class EffectArt
     /// <summary>Cloud variants for the drifting clouds (2.6 × 1.2, 2.0 × 1.0, 3.0 × 1.1).</summary>
     public static IReadOnlyList<Sprite> Clouds => s_clouds.Value;
 
-    /// <summary>A plain white rectangle, 8 × 14 (more than the view): the full-screen flash.</summary>
+    /// <summary>A plain white rectangle, 8 × 14, for the full-screen flash (drawn stretched over more than the view).</summary>
     public static Sprite WhiteScreen => s_white.Value;
 
     /// <summary>The aiming line: a dashed line 1 long and 0.08 thick, pivot at its left end (scale its x by the aim length).</summary>

@@ -15,7 +15,7 @@ internal static class StairPainter
     public const float FOOT_X = 100f;
     public const float FLIGHT_WIDTH = 140f;
     public const float STEP_HEIGHT = 36f;
-    public const float LANDING_LENGTH = 460f;
+    public const float LANDING_LENGTH = 500f;
     public const float LANDING_THICKNESS = 32f;
     public const float LEDGE_LENGTH = 360f;
     public const float LEDGE_THICKNESS = 18f;

@@ -14,10 +14,12 @@ public static class StairPieceArt
     public const int MAX_STEPS = 5;
 
     /// <summary>
-    /// Suggested y of a stage's first piece (the template root's position): the climb starts low in the
-    /// view, where the camera at y = 0 shows the fighters with the flights above them.
+    /// Suggested y of a stage's first piece (the template root's position): the climb starts below the
+    /// middle of the view, where the camera at y = 0 shows the fighters with the flights above them and,
+    /// on the launch screen, the hero stands between the title and the PLAY button. The camera keeps the
+    /// player at this height through the climbs.
     /// </summary>
-    public const float FIRST_PIECE_Y = -3.2f;
+    public const float FIRST_PIECE_Y = -2.0f;
 
     private const float U = 1f / ArtCanvas.PPU;
 

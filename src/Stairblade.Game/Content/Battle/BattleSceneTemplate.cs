@@ -15,8 +15,12 @@ namespace Stairblade.Game.Content.Battle;
 /// </summary>
 public static class BattleSceneTemplate
 {
-    /// <summary>Half the visible world height the camera is authored with (6.41 units wide on the 720 × 1280 screen).</summary>
-    public const float CAMERA_SIZE = 5.7f;
+    /// <summary>
+    /// Half the visible world height the camera is authored with: 7.76 units wide on the 720 × 1280 screen,
+    /// so that a boss breathing at the outermost stand point (x ≈ ±2.76, its back to the edge) and the exit
+    /// door at ±2.96 are wholly in view, not only the 6.4 units the stairs need.
+    /// </summary>
+    public const float CAMERA_SIZE = 6.9f;
 
     public const int FLASH_SORT_ORDER = 2000;
     public const int BACKGROUND_SORT_ORDER = -1000;
@@ -43,7 +47,7 @@ public static class BattleSceneTemplate
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(BattleScene.PATH, Build);
+        registry.RegisterTemplate(BattleScene.PATH, Build, [.. Enumerable.Range(1, 3).Select(i => ArtLibrary.EffectPath("Cloud0" + i)), ArtLibrary.EffectPath("WhiteScreen")]);
     }
 
     private static void Build(GameObject root)
@@ -85,7 +89,7 @@ public static class BattleSceneTemplate
         var flashRenderer = flash.AddComponent<SpriteRenderer>();
         flashRenderer.Sprite = EffectArt.WhiteScreen;
         flashRenderer.DrawMode = SpriteDrawMode.Sliced;
-        flashRenderer.DrawSize = new Vector2(8f, 14f);
+        flashRenderer.DrawSize = new Vector2(9f, 15f);
         flashRenderer.SortingOrder = FLASH_SORT_ORDER;
         flashRenderer.IgnoreAmbient = true;
         flash.AddComponent<WhiteFlashEffect>();

@@ -23,7 +23,10 @@ public static class LaunchViewArt
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.RegisterFactory(SHADE, Shade);
-        registry.RegisterTemplate(ClientConfig.PathViewLaunch, Build);
+        registry.RegisterTemplate(
+            ClientConfig.PathViewLaunch,
+            Build,
+            [SHADE, UIIconArt.COIN, UIIconArt.SETTINGS, ServiceIconArt.MEDAL, UIIconArt.SHOP, UIIconArt.SKIN, UIIconArt.CHALLENGE, UIIconArt.RANK, .. ChallengePanelArt.USES]);
     }
 
     private static void Build(GameObject root)
@@ -58,8 +61,8 @@ public static class LaunchViewArt
         var bestRibbon = UIKit.Ribbon(t, "BestRibbon", new Vector2(0, -358), new Vector2(460, 64), top);
         var best = UIKit.Label(bestRibbon.Transform, "BestScore", "BEST SCORE: 0", Vector2.Zero, new Vector2(440, 54), UIStyle.BODY, UIStyle.GOLD);
 
-        var play = UIKit.Button(t, "PlayButton", "PLAY", new Vector2(0, -250), new Vector2(350, 124), ButtonKind.Primary, 64);
-        var hint = UIKit.Ribbon(t, "HintRibbon", new Vector2(0, -366), new Vector2(540, 52));
+        var play = UIKit.Button(t, "PlayButton", "PLAY", new Vector2(0, -270), new Vector2(350, 124), ButtonKind.Primary, 64);
+        var hint = UIKit.Ribbon(t, "HintRibbon", new Vector2(0, -380), new Vector2(540, 52));
         UIKit.Label(hint.Transform, "Hint", "Click, tap or press Space to throw", Vector2.Zero, new Vector2(510, 46), UIStyle.SMALL, UIStyle.TEXT, outline: false).Bold = false;
 
         var shop = MenuButton(t, resources, "ShopButton", UIIconArt.SHOP, "SHOP", -255);

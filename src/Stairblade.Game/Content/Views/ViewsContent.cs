@@ -28,5 +28,6 @@ public static class ViewsContent
         SettingViewArt.Register(registry);
         LeaderboardViewArt.Register(registry);
         AchievementViewArt.Register(registry);
+        ControlsArt.Register(registry);
     }
 }

@@ -5,14 +5,23 @@ namespace Utility;
 
 /// <summary>
 /// Keeps reusable copies of templates, one pool per template name. Objects are never destroyed by the
-/// pool: <see cref="Recycle"/> marks them free and <see cref="Acquire(Template)"/> hands out the free
-/// one created last, making a new copy only when all are in use.
+/// pool: <see cref="Recycle"/> marks them free (at once, or at the end of the frame with
+/// <see cref="RecycleAtEndOfFrame"/>) and <see cref="Acquire(Template)"/> hands out the free one created
+/// last, making a new copy only when all are in use.
 /// </summary>
 public sealed class SimplePoolManager : Singleton<SimplePoolManager>
 {
     public const string PATH_SEPRATOR = "/";
 
     private readonly Dictionary<string, Pool> m_poolDict = new(StringComparer.Ordinal);
+    private readonly List<IPoolObject> m_recycleAtEndOfFrame = new();
+    private readonly UpdateCallBack m_flushCallBack;
+    private FrameUpdater? m_hub;
+
+    public SimplePoolManager()
+    {
+        m_flushCallBack = RecycleQueued;
+    }
 
     internal Pool? GetPool(string name) => m_poolDict.GetValueOrDefault(name);
 
@@ -73,6 +82,13 @@ public sealed class SimplePoolManager : Singleton<SimplePoolManager>
         return chosen;
     }
 
+    /// <summary>Whether <paramref name="poolObj"/> belongs to a pool this manager keeps.</summary>
+    public bool IsPooled(IPoolObject poolObj)
+    {
+        ArgumentNullException.ThrowIfNull(poolObj);
+        return !string.IsNullOrEmpty(poolObj.PoolObjectName) && m_poolDict.ContainsKey(poolObj.PoolObjectName);
+    }
+
     /// <summary>Gives an object back; ignored when its pool is not registered.</summary>
     public void Recycle(IPoolObject poolObj)
     {
@@ -81,6 +97,50 @@ public sealed class SimplePoolManager : Singleton<SimplePoolManager>
             return;
         poolObj.IsUsing = false;
         poolObj.OnRecycle();
+    }
+
+    /// <summary>
+    /// Gives an object back at the end of this frame (in the frame hub's late pass), the way a destroyed
+    /// object goes: until then it stays handed out, so that nothing takes it up again in the frame its
+    /// use ended and whatever looks at it this frame still sees how that use ended. The owner hides it
+    /// at once. Ignored when its pool is not registered (then it is never given back).
+    /// </summary>
+    public void RecycleAtEndOfFrame(IPoolObject poolObj)
+    {
+        ArgumentNullException.ThrowIfNull(poolObj);
+        if (!IsPooled(poolObj) || m_recycleAtEndOfFrame.Contains(poolObj))
+            return;
+        var hub = FrameUpdater.Instance;
+        if (!ReferenceEquals(hub, m_hub))
+        {
+            // Registered once per hub and left there: adding and removing it every frame would copy the list.
+            hub.AddLateUpdateCallBack(m_flushCallBack);
+            m_hub = hub;
+        }
+
+        m_recycleAtEndOfFrame.Add(poolObj);
+    }
+
+    /// <summary>Gives back every object of the template's pool still handed out (a stage's effects cleared at once).</summary>
+    public void RecycleAll(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!m_poolDict.TryGetValue(template.Name, out var pool))
+            return;
+        var list = pool.m_objList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var obj = list[i];
+            if (obj.IsUsing && !m_recycleAtEndOfFrame.Contains(obj) && !(obj is Component c && IsGoingAway(c)))
+                Recycle(obj);
+        }
+    }
+
+    /// <summary>Objects of the template's pool, free and handed out (0 when it has none).</summary>
+    public int PooledCount(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return m_poolDict.TryGetValue(template.Name, out var pool) ? pool.m_objList.Count : 0;
     }
 
     /// <summary>Forgets the template's pool; its objects stay in the scene for their owner to destroy.</summary>
@@ -93,8 +153,24 @@ public sealed class SimplePoolManager : Singleton<SimplePoolManager>
 
     public override void Dispose()
     {
+        m_recycleAtEndOfFrame.Clear();
+        m_hub?.RemoveLateUpdateCallBack(m_flushCallBack);
+        m_hub = null;
         m_poolDict.Clear();
         base.Dispose();
+    }
+
+    private void RecycleQueued()
+    {
+        // By index: a recycle hook may end another object's use.
+        for (int i = 0; i < m_recycleAtEndOfFrame.Count; i++)
+        {
+            var obj = m_recycleAtEndOfFrame[i];
+            if (obj.IsUsing && !(obj is Component c && c.IsDestroyed))
+                Recycle(obj);
+        }
+
+        m_recycleAtEndOfFrame.Clear();
     }
 
     private static bool IsGoingAway(Component c)

@@ -1,3 +1,5 @@
+using Stairblade.Game.Foundation;
+
 namespace Utility;
 
 /// <summary>
@@ -28,6 +30,10 @@ public sealed class Timer : IDisposable
     internal TimerType m_type;
     internal float m_startTime;
     internal float m_renderUpdateDeltaCounter;
+
+    // The first frame whose game time a render or suspendable timer counts: the one after the frame it
+    // was (re)started in, whose delta had mostly run out before the start.
+    internal long m_firstFrame;
     private readonly int m_timerGuid;
     private bool m_isEnabled = true;
 
@@ -66,11 +72,15 @@ public sealed class Timer : IDisposable
         set => m_isEnabled = m_type != TimerType.Suspendable || value;
     }
 
-    /// <summary>Restarts the wait: start time is now, accumulated time 0.</summary>
+    /// <summary>
+    /// Restarts the wait: start time is now, accumulated time 0, and frame time is counted from the next
+    /// frame on (a restart during a frame does not count that frame's delta).
+    /// </summary>
     public void Begin()
     {
         m_startTime = TimerManager.Instance.TimeSinceStartUp();
         m_renderUpdateDeltaCounter = 0f;
+        m_firstFrame = GameHost.Current.Time.NextFrame;
     }
 
     /// <summary>One step of a life-cycle timer; <paramref name="nowTime"/> is the pass's real time.</summary>

@@ -6,8 +6,10 @@ namespace Utility;
 /// Runs every delayed and repeating callback of the game. Life-cycle timers advance on real time in the
 /// fixed step (<see cref="FixedAdvance"/>), render and suspendable timers on game time every frame
 /// (<see cref="RenderAdavance"/>); both passes are registered with the <see cref="FrameUpdater"/> when
-/// the manager is first used. A pass re-reads its list's length at every step, so a timer added by a
-/// callback is advanced in the same pass, and a removal never makes the pass skip or repeat a timer.
+/// the manager is first used. A pass re-reads its list's length at every step, so a life-cycle timer
+/// added by a callback is advanced in the same pass, and a removal never makes the pass skip or repeat a
+/// timer. A frame-time timer counts game time from the frame after the one it was added in, wherever in
+/// that frame it was added, so that its first wait is as long as its later ones.
 /// Also carries a server-time clock service, which stays without server time unless one is fed in.
 /// </summary>
 public sealed class TimerManager : Singleton<TimerManager>
@@ -163,16 +165,18 @@ public sealed class TimerManager : Singleton<TimerManager>
     {
         try
         {
-            float delta = FrameDelta();
+            var time = GameHost.Current.Time;
+            long frame = time.FrameCount;
+            float delta = time.DeltaTime;
             for (m_renderIndex = 0; m_renderIndex < m_renderTimerList.Count; m_renderIndex++)
-                m_renderTimerList[m_renderIndex].RenderDeltaUpdate(delta);
+                Advance(m_renderTimerList[m_renderIndex], delta, frame);
             m_renderIndex = -1;
 
             if (m_isPause)
                 return;
-            delta = FrameDelta();
+            delta = time.DeltaTime;
             for (m_suspendableIndex = 0; m_suspendableIndex < m_suspendableList.Count; m_suspendableIndex++)
-                m_suspendableList[m_suspendableIndex].RenderDeltaUpdate(delta);
+                Advance(m_suspendableList[m_suspendableIndex], delta, frame);
         }
         finally
         {
@@ -269,7 +273,12 @@ public sealed class TimerManager : Singleton<TimerManager>
 
     private static string Pad(int value) => value <= 9 ? "0" + value : value.ToString();
 
-    private static float FrameDelta() => GameHost.Current.Time.DeltaTime;
+    /// <summary>One frame step of a timer, unless it was started during this frame (its wait begins with the next one).</summary>
+    private static void Advance(Timer timer, float delta, long frame)
+    {
+        if (frame >= timer.m_firstFrame)
+            timer.RenderDeltaUpdate(delta);
+    }
 
     // DateTime.Now is banned so that nothing in the simulation reads the wall clock by accident; this
     // calendar service is about the wall clock, so it reads an explicit, replaceable one.

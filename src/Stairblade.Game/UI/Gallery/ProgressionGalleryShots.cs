@@ -37,6 +37,11 @@ public static class ProgressionGalleryShots
             IsReady: static () => UIManager.Instance.IsShow(ClientConfig.PathViewShop),
             MinFrames: 40),
         new(
+            "ShopViewFocused",
+            static () => ViewGalleryShots.FocusWithKeys(((ViewWeapon)Shop().PageView(1)!).CellOf(100200)?.button),
+            Cleanup: ViewGalleryShots.PointerBack,
+            MinFrames: 30),
+        new(
             "ShopTip",
             static () =>
             {

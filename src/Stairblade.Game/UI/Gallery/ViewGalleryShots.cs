@@ -1,3 +1,6 @@
+using System.Numerics;
+using Stairblade.Engine.Input;
+using Stairblade.Engine.UI;
 using Stairblade.Game.Actors;
 using Stairblade.Game.Battle;
 using Stairblade.Game.Config;
@@ -9,7 +12,8 @@ namespace Stairblade.Game.UI.Gallery;
 
 /// <summary>
 /// The views the gallery shows, each in its typical state over the live battle, in the order a run
-/// meets them: the launch view; the HUD mid-battle with a combo and a floating score; the pause panel;
+/// meets them: the launch view, the controls overlay of a first start (all three devices) and the launch
+/// view with the keyboard's focus on a button; the HUD mid-battle with a combo and a floating score; the pause panel;
 /// the boss's warning; the revive offer; the sponsor break half way; the game over with a new best
 /// score; the leaderboards from it with that run highlighted; back home, the settings with the unlock
 /// question and the name card; the achievements panel; the notice of a crash report. The battle is driven the way it goes in play: its own states do the work, and a fall or a
@@ -42,8 +46,25 @@ public sealed class ViewGalleryShots
         return
         [
             new("LaunchView", static () => { }, IsReady: static () => Views.IsShow(ClientConfig.PathViewLaunch) && Battle.CurPlayer is not null, MinFrames: 60),
+            new(
+                "Controls",
+                static () => Views.Open(ViewControls.PATH, true, null, static go => go.GetComponent<ViewControls>()!.ShowGamepadPart = true),
+                IsReady: static () => Views.IsShow(ViewControls.PATH),
+                Cleanup: static () => Views.Close(ViewControls.PATH),
+                MinFrames: 30),
+            new(
+                "LaunchViewFocused",
+                static () => FocusWithKeys(Views.FindUI<ViewLaunch>(ClientConfig.PathViewLaunch)?.m_weaponButton),
+                Cleanup: PointerBack,
+                MinFrames: 30),
             new("MainView", static () => Views.FindUI<ViewLaunch>(ClientConfig.PathViewLaunch)?.OnStartBattle(), IsReady: s.HudMidBattle, MinFrames: 1, MaxFrames: 1200),
-            new("PausePanel", static () => Views.Open(ViewPause.PATH), MinFrames: 20, Cleanup: static () => Views.Hide(ViewPause.PATH)),
+            new(
+                "PausePanel",
+                static () => Views.Open(ViewPause.PATH),
+                IsReady: static () => Views.Host.Scene.FindObjectOfType<Widgets.UICtrlToast>() is not { IsShowing: true },
+                MinFrames: 20,
+                MaxFrames: 300,
+                Cleanup: static () => Views.Hide(ViewPause.PATH)),
             new("BossView", static () => { }, IsReady: s.BossWarning, MinFrames: 1, MaxFrames: 1200),
             new("ReviveView", static () => { }, IsReady: s.ReviveOffer, MinFrames: 1, MaxFrames: 1200),
             new(
@@ -74,6 +95,21 @@ public sealed class ViewGalleryShots
                 IsReady: static () => Views.IsShow(UIMessageBox.PATH)),
             .. ProgressionGalleryShots.All(),
         ];
+    }
+
+    /// <summary>The keyboard in use and the focus on <paramref name="control"/>, so its ring shows.</summary>
+    public static void FocusWithKeys(IFocusable? control)
+    {
+        var host = Views.Host;
+        host.Input.Overlay.PressKey(Key.F1);
+        host.EventSystem.Focus.SetFocus(control);
+    }
+
+    /// <summary>The pointer moved again: the ring goes for the pictures that follow.</summary>
+    public static void PointerBack()
+    {
+        var host = Views.Host;
+        host.Input.Overlay.MovePointer(new Vector2(host.Screen.Width * 0.5f, 4f));
     }
 
     private static bool LaunchReady => Views.IsShow(ClientConfig.PathViewLaunch) && Battle.CurPlayer is not null;

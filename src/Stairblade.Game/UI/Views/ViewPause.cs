@@ -8,8 +8,8 @@ namespace Stairblade.Game.UI.Views;
 /// <summary>
 /// The pause panel ("UI/PausePanel"), opened by Esc in battle: while it shows, the game is paused
 /// (every game timer, tween and delayed call stands still and goes on afterwards with the time it had
-/// left, music and sounds are held). Resume (also Esc, Enter or Space), sound on or off, or back to
-/// the launch view.
+/// left, music and sounds are held). Resume (also Esc, P, Enter, Space or the pad's Start), sound on or
+/// off, or back to the launch view; the battle's controls are listed under them.
 /// </summary>
 public sealed class ViewPause : UIBase
 {
@@ -24,6 +24,9 @@ public sealed class ViewPause : UIBase
     public Sprite? m_soundOnSprite;
     public Sprite? m_soundOffSprite;
     public Button m_homeButton = null!;
+
+    /// <summary>The battle's controls for the devices present.</summary>
+    public Text m_controlsText = null!;
 
     public override bool IsPopup => true;
 
@@ -43,6 +46,13 @@ public sealed class ViewPause : UIBase
         Host.Paused = true;
         SoundManager.Instance.Pause();
         RefreshSound();
+        RefreshControls();
+    }
+
+    public override void RenderUpdate()
+    {
+        if (IsShow && Host.Input.GamepadChanged)
+            RefreshControls();
     }
 
     public override void Hide()
@@ -76,6 +86,8 @@ public sealed class ViewPause : UIBase
         UIManager.Instance.Hide(Path);
         RunFlow.BackHome();
     }
+
+    private void RefreshControls() => m_controlsText.Value = ControlsGuide.BattleLines(Host.Input.GamepadConnected);
 
     private void RefreshSound()
     {

@@ -15,7 +15,14 @@ public sealed class UICtrlToast : Entity
 
     public Text m_text = null!;
     public CanvasGroup m_group = null!;
+
+    /// <summary>The pill behind the text; it and the toast's own rectangle take the size the message needs.</summary>
+    public Image m_pill = null!;
+
+    public RectTransform m_rect = null!;
+
     private float m_age = float.MaxValue;
+    private string m_message = string.Empty;
 
     /// <summary>Seconds the current message has been up; at least <see cref="Lifetime"/> once it is gone.</summary>
     public float Age => m_age;
@@ -24,12 +31,27 @@ public sealed class UICtrlToast : Entity
 
     public bool IsShowing => m_age < Lifetime;
 
-    public string Message => m_text.Value;
+    /// <summary>The message as it was given (the text drawn may have line breaks of its own, see <see cref="Layout"/>).</summary>
+    public string Message => m_message;
 
-    /// <summary>Shows <paramref name="message"/> from the start of its fade-in.</summary>
+    /// <summary>How the current message is set: its lines, size and the pill's size.</summary>
+    public ToastLayout Layout { get; private set; }
+
+    /// <summary>Shows <paramref name="message"/> from the start of its fade-in, on a pill fitted to it.</summary>
     public void Show(string message)
     {
-        m_text.Value = message;
+        ArgumentNullException.ThrowIfNull(message);
+        m_message = message;
+        var canvas = CachedGameObject.GetComponentInParent<Canvas>();
+        var layout = ToastLayout.Fit(message, Host.TextMeasure, canvas is null ? null : canvas.ScaledFontSize);
+        Layout = layout;
+        m_text.Value = layout.Text;
+        m_text.FontSize = layout.FontSize;
+        m_text.LineSpacing = ToastLayout.LINE_GAP;
+        m_text.RectTransform.SetSize(layout.TextBox);
+        m_pill.RectTransform.SetSize(layout.Size);
+        m_pill.CornerRadius = ToastLayout.MIN_HEIGHT * 0.5f;
+        m_rect.SetSize(layout.Size);
         m_age = 0f;
         m_group.Alpha = 0f;
         CachedGameObject.SetActive(true);

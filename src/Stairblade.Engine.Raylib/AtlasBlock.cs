@@ -1,0 +1,8 @@
+namespace Stairblade.Engine.Raylib;
+
+/// <summary>
+/// Content ready for an atlas page, made by <see cref="Atlas.Build"/> on any thread: the aligned block
+/// (<see cref="Width"/> × <see cref="Height"/> texels at level 0) with the content <see cref="Padding"/> texels in
+/// from its bottom left, and each mip level's pixels (rows bottom first).
+/// </summary>
+internal sealed record AtlasBlock(int Width, int Height, int ContentWidth, int ContentHeight, int Padding, int Margin, byte[][] Levels);
