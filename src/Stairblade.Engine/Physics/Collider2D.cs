@@ -35,7 +35,7 @@ public abstract class Collider2D : Component
     internal Matrix3x2 BuiltToBody;
     internal int CheckedVersion;
     internal int RegistryIndex = -1;
-    internal List<Collider2D>? IgnorePartners;
+    internal HashSet<Collider2D>? IgnorePartners;
     internal bool RefilterQueued;
 
     private protected Collider2D()

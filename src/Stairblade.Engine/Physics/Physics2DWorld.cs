@@ -167,8 +167,9 @@ public sealed class Physics2DWorld
         {
             if (!_ignoredPairs.Add(key))
                 return;
-            (a.IgnorePartners ??= new List<Collider2D>(4)).Add(b);
-            (b.IgnorePartners ??= new List<Collider2D>(4)).Add(a);
+            // Sets, so that forgetting one collider's ignores costs its own count, not its partners' counts.
+            (a.IgnorePartners ??= new HashSet<Collider2D>()).Add(b);
+            (b.IgnorePartners ??= new HashSet<Collider2D>()).Add(a);
         }
         else
         {
