@@ -51,7 +51,22 @@ internal sealed unsafe class Atlas : IDisposable
     /// Places a block made by <see cref="Build"/> on a page (a new one when none has room) and uploads its
     /// levels into the block's place on each; returns where its content went. Main thread (it uploads).
     /// </summary>
-    public AtlasRegion Place(AtlasBlock block)
+    public AtlasRegion Place(AtlasBlock block) => Place(Reserve(block));
+
+    /// <summary>Uploads whatever of the slot's block is not on its page yet; returns where its content went.</summary>
+    public static AtlasRegion Place(AtlasSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        long all = long.MaxValue;
+        slot.Upload(ref all);
+        return slot.Region;
+    }
+
+    /// <summary>
+    /// Finds room for a block made by <see cref="Build"/> on a page (a new one when none has room); its levels are
+    /// then uploaded piece by piece through the slot (<see cref="AtlasSlot.Upload"/>). Main thread.
+    /// </summary>
+    public AtlasSlot Reserve(AtlasBlock block)
     {
         ArgumentNullException.ThrowIfNull(block);
         AtlasPage? found = null;
@@ -73,14 +88,8 @@ internal sealed unsafe class Atlas : IDisposable
                 throw new InvalidOperationException($"Cannot place {block.Width}x{block.Height} texels on a fresh page.");
         }
 
-        var levels = block.Levels;
-        for (int level = 0; level < levels.Length; level++)
-        {
-            fixed (byte* data = levels[level])
-                found.Upload(level, x >> level, y >> level, block.Width >> level, block.Height >> level, data);
-        }
-
-        return AtlasRegion.At(found.Texture, found.Width, found.Height, x + block.Padding, y + block.Padding, block.ContentWidth, block.ContentHeight, block.Margin);
+        var region = AtlasRegion.At(found.Texture, found.Width, found.Height, x + block.Padding, y + block.Padding, block.ContentWidth, block.ContentHeight, block.Margin);
+        return new AtlasSlot(found, x, y, block, region);
     }
 
     /// <summary>

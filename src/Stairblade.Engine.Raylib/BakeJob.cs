@@ -3,9 +3,10 @@ using Stairblade.Engine.Rendering;
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// One picture on its way into the atlas: prepared into triangles, painted band by band (on any threads, each
-/// band into its own rows), then made into an atlas block with its padding and mip levels by whichever thread
-/// paints the last band. The main thread places the finished block (<see cref="Block"/>) on a page.
+/// One picture on its way into the atlas, in pieces that threads claim one at a time: first its preparation into
+/// triangles, then its bands of texel rows (each painted into its own rows), and the last band to finish makes the
+/// atlas block with its padding and mip levels. The main thread places the finished block (<see cref="Block"/>) on
+/// a page.
 /// </summary>
 internal sealed class BakeJob
 {
@@ -17,9 +18,13 @@ internal sealed class BakeJob
 
     private PictureRaster? _raster;
     private byte[]? _texels;
+    private int _prepareClaimed;
+    private volatile int _bands = -1;
+    private int _nextBand;
     private int _bandsLeft;
     private int _done;
     private Exception? _fault;
+    private volatile bool _urgent;
 
     public BakeJob(Picture picture, int width, int height, int factor)
     {
@@ -37,6 +42,13 @@ internal sealed class BakeJob
 
     public int Factor { get; }
 
+    /// <summary>Whether a frame waits for this job; its bands are then asked for before other jobs' pieces.</summary>
+    public bool Urgent
+    {
+        get => _urgent;
+        set => _urgent = value;
+    }
+
     /// <summary>True once the block is made or the job failed (then <see cref="Fault"/> says why).</summary>
     public bool IsDone => Volatile.Read(ref _done) != 0;
 
@@ -45,15 +57,51 @@ internal sealed class BakeJob
 
     public Exception? Fault => Volatile.Read(ref _fault);
 
-    /// <summary>Runs a piece: the preparation (<paramref name="band"/> −1), which posts the bands, or one band.</summary>
-    public void Run(int band, BakeWorkers workers)
+    /// <summary>Pieces nobody has claimed yet (the bands are not known before the preparation).</summary>
+    public int UnclaimedPieces => _bands < 0 ? 1 : Math.Max(0, _bands - Volatile.Read(ref _nextBand));
+
+    /// <summary>Claims and runs one piece of the job on the calling thread; false when none was left to claim.</summary>
+    public bool TryWork(BakeWorkers workers)
     {
-        if (band < 0)
+        if (Interlocked.CompareExchange(ref _prepareClaimed, 1, 0) == 0)
         {
             Prepare(workers);
+            return true;
+        }
+
+        int bands = _bands;
+        if (bands < 0)
+            return false;
+        int band = Interlocked.Increment(ref _nextBand) - 1;
+        if (band >= bands)
+            return false;
+        Paint(band, workers);
+        return true;
+    }
+
+    private void Prepare(BakeWorkers workers)
+    {
+        int bands;
+        try
+        {
+            _raster = PictureRaster.Prepare(Picture, Width, Height, Factor);
+            _texels = new byte[Width * Height * 4];
+            bands = (Height + BandRows - 1) / BandRows;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _fault = e;
+            Complete(workers);
             return;
         }
 
+        _bandsLeft = bands;
+        _bands = bands;
+        workers.Post(this, bands, Urgent);
+    }
+
+    private void Paint(int band, BakeWorkers workers)
+    {
         try
         {
             int first = band * BandRows;
@@ -82,26 +130,6 @@ internal sealed class BakeJob
         _texels = null;
         _raster = null;
         Complete(workers);
-    }
-
-    private void Prepare(BakeWorkers workers)
-    {
-        try
-        {
-            _raster = PictureRaster.Prepare(Picture, Width, Height, Factor);
-            _texels = new byte[Width * Height * 4];
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _fault = e;
-            Complete(workers);
-            return;
-        }
-
-        int bands = (Height + BandRows - 1) / BandRows;
-        _bandsLeft = bands;
-        for (int b = 0; b < bands; b++)
-            workers.Post(this, b);
     }
 
     private void Complete(BakeWorkers workers)

@@ -3,13 +3,15 @@ using System.Collections.Concurrent;
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// A few background threads that paint pictures (<see cref="BakeJob"/>s, in bands) while the main thread runs
-/// frames. The main thread may lend a hand with <see cref="RunOne"/> while it waits for a picture it must draw.
-/// Nothing run here touches the GPU or any game state: a job reads its immutable picture and writes its own buffers.
+/// A few background threads that paint pictures (<see cref="BakeJob"/>s, piece by piece) while the main thread
+/// runs frames. Pieces of urgent jobs (pictures a frame is about to show) are taken before the others; a thread
+/// waiting for a job (<see cref="Wait"/>) paints that job's pieces itself rather than anybody else's. Nothing run
+/// here touches the GPU or any game state: a job reads its immutable picture and writes its own buffers.
 /// </summary>
 internal sealed class BakeWorkers : IDisposable
 {
-    private readonly ConcurrentQueue<(BakeJob Job, int Band)> _items = new();
+    private readonly ConcurrentQueue<BakeJob> _urgent = new();
+    private readonly ConcurrentQueue<BakeJob> _background = new();
     private readonly SemaphoreSlim _signal = new(0);
     private readonly object _gate = new();
     private readonly Thread[] _threads;
@@ -29,32 +31,36 @@ internal sealed class BakeWorkers : IDisposable
     /// <summary>Threads for a machine: half its cores, at least one and at most six.</summary>
     public static int DefaultThreads => Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
 
-    /// <summary>Queues a piece of a job (<paramref name="band"/> −1: its preparation).</summary>
-    public void Post(BakeJob job, int band)
+    /// <summary>Asks for <paramref name="pieces"/> more pieces of the job to be worked on, urgently or when nothing urgent waits.</summary>
+    public void Post(BakeJob job, int pieces, bool urgent)
     {
-        _items.Enqueue((job, band));
-        _signal.Release();
+        var queue = urgent ? _urgent : _background;
+        for (int i = 0; i < pieces; i++)
+            queue.Enqueue(job);
+        _signal.Release(pieces);
     }
 
-    /// <summary>Runs one queued piece on the calling thread; false when nothing was queued.</summary>
-    public bool RunOne()
-    {
-        if (!_items.TryDequeue(out var item))
-            return false;
-        item.Job.Run(item.Band, this);
-        return true;
-    }
-
-    /// <summary>Blocks until <paramref name="job"/> is done, running queued pieces (of any job) meanwhile.</summary>
+    /// <summary>
+    /// Blocks until <paramref name="job"/> is done: makes it urgent, paints its unclaimed pieces on the calling
+    /// thread, then waits for the pieces other threads are painting.
+    /// </summary>
     public void Wait(BakeJob job)
     {
+        if (job.IsDone)
+            return;
+        if (!job.Urgent)
+        {
+            job.Urgent = true;
+            Post(job, Math.Max(1, job.UnclaimedPieces), urgent: true);
+        }
+
         while (!job.IsDone)
         {
-            if (RunOne())
+            if (job.TryWork(this))
                 continue;
             lock (_gate)
             {
-                // The short timeout picks up pieces queued meanwhile; completion pulses at once.
+                // Completion pulses at once; the timeout only guards against a missed pulse.
                 if (!job.IsDone)
                     Monitor.Wait(_gate, 1);
             }
@@ -86,7 +92,10 @@ internal sealed class BakeWorkers : IDisposable
             _signal.Wait();
             if (_stopping)
                 return;
-            RunOne();
+
+            // A request may find its piece already taken (by a waiter); it is then simply dropped.
+            if (_urgent.TryDequeue(out var job) || _background.TryDequeue(out job))
+                job.TryWork(this);
         }
     }
 }

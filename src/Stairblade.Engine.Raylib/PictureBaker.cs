@@ -25,45 +25,31 @@ internal sealed class PictureBaker : IDisposable
         _workers = new BakeWorkers(threads);
     }
 
-    /// <summary>Pictures placed in the atlas so far.</summary>
-    public int BakeCount { get; private set; }
-
-    /// <summary>Starts painting the picture at <paramref name="width"/> × <paramref name="height"/> texels in the background.</summary>
-    public BakeJob Submit(Picture picture, int width, int height)
+    /// <summary>
+    /// Starts painting the picture at <paramref name="width"/> × <paramref name="height"/> texels in the background,
+    /// <paramref name="urgent"/> for a picture a frame is about to show.
+    /// </summary>
+    public BakeJob Submit(Picture picture, int width, int height, bool urgent)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        var job = new BakeJob(picture, width, height, SupersampleFactor(width, height));
-        _workers.Post(job, -1);
+        var job = new BakeJob(picture, width, height, SupersampleFactor(width, height)) { Urgent = urgent };
+        _workers.Post(job, 1, urgent);
         return job;
     }
 
     /// <summary>Waits for the job, painting queued bands on this thread meanwhile.</summary>
     public void Wait(BakeJob job) => _workers.Wait(job);
 
-    /// <summary>Places a finished job's block in the atlas (main thread); false, with a warning, when its painting failed.</summary>
-    public bool Place(BakeJob job, out AtlasRegion region)
+    /// <summary>Finds the finished job's block a place in the atlas (main thread); null, with a warning, when its painting failed.</summary>
+    public AtlasSlot? Reserve(BakeJob job)
     {
         ArgumentNullException.ThrowIfNull(job);
         if (!job.IsDone)
             throw new InvalidOperationException("The picture is still being painted.");
-        if (job.Block is not { } block)
-        {
-            Diagnostics.EngineLog.Warning($"A picture of {job.Picture.Size.X}x{job.Picture.Size.Y} units could not be baked ({job.Fault?.Message}); it is left out.");
-            region = default;
-            return false;
-        }
-
-        region = _atlas.Place(block);
-        BakeCount++;
-        return true;
-    }
-
-    /// <summary>Bakes the picture now (painting on this thread and the workers) and places it.</summary>
-    public AtlasRegion Bake(Picture picture, int width, int height)
-    {
-        var job = Submit(picture, width, height);
-        Wait(job);
-        return Place(job, out var region) ? region : throw new InvalidOperationException("The picture could not be baked.", job.Fault);
+        if (job.Block is { } block)
+            return _atlas.Reserve(block);
+        Diagnostics.EngineLog.Warning($"A picture of {job.Picture.Size.X}x{job.Picture.Size.Y} units could not be baked ({job.Fault?.Message}); it is left out.");
+        return null;
     }
 
     /// <summary>

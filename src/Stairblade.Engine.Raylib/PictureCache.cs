@@ -7,9 +7,10 @@ namespace Stairblade.Engine.Raylib;
 /// The atlas regions of the pictures, by picture (reference identity). A picture is baked once: a sprite loaded
 /// through the resources is queued when it is loaded, a picture made elsewhere when a frame is about to show it.
 /// Queued pictures start baking in the background before the next frame; a frame that shows one waits only for
-/// that one, the others are placed in the frames they finish in. A picture is baked at the largest size the
-/// frame that queued it shows it at, or, when none shows it yet, at the detail of its picture units. Nothing is
-/// ever baked again, so a scale punch or a zoom never stalls a frame; mipmaps keep smaller sizes smooth.
+/// that one and uploads it whole, the others reach the atlas a few rows at a time within a budget per frame, so
+/// that no frame spends long on uploads either. A picture is baked at the largest size the frame that queued it
+/// shows it at, or, when none shows it yet, at the detail of its picture units. Nothing is ever baked again, so a
+/// scale punch or a zoom never stalls a frame; mipmaps keep smaller sizes smooth.
 /// </summary>
 internal sealed class PictureCache
 {
@@ -21,6 +22,12 @@ internal sealed class PictureCache
     /// viewport for world art (100 units a world unit) and one pixel for canvas art, so this keeps the density above.
     /// </summary>
     public const float UnitDensity = 1.7f;
+
+    /// <summary>Bytes a frame uploads of pictures it does not show (about a millisecond and a half with software GL).</summary>
+    public const long UploadBudget = 2L * 1024 * 1024;
+
+    /// <summary>Texels a side of a picture of one flat colour.</summary>
+    private const int FlatSize = 4;
 
     /// <summary>Drawn this much beyond its baked detail, a picture is reported once (it shows soft).</summary>
     private const float SoftAbove = 1.5f;
@@ -36,8 +43,12 @@ internal sealed class PictureCache
     private readonly Dictionary<Picture, BakeJob> _inFlight = new();
     private readonly List<BakeJob> _jobs = new();
 
-    /// <summary>Jobs the frame being prepared draws, so they must be placed before it.</summary>
-    private readonly List<BakeJob> _needed = new();
+    /// <summary>Painted pictures on their way into the atlas, in the order they finished, and the same by picture.</summary>
+    private readonly List<(Picture Picture, AtlasSlot Slot)> _uploads = new();
+    private readonly Dictionary<Picture, AtlasSlot> _slots = new();
+
+    /// <summary>Pictures the frame being prepared draws that are not in the atlas yet, so they must be before it.</summary>
+    private readonly HashSet<Picture> _needed = new();
     private readonly HashSet<Picture> _failed = new();
     private readonly PictureBaker _baker;
 
@@ -48,8 +59,14 @@ internal sealed class PictureCache
 
     public int Count => _baked.Count;
 
-    /// <summary>Pictures queued or being painted.</summary>
-    public int PendingCount => _pending.Count + _jobs.Count;
+    /// <summary>Pictures queued, being painted or being uploaded.</summary>
+    public int PendingCount => _pending.Count + _jobs.Count + _uploads.Count;
+
+    /// <summary>Pictures placed in the atlas so far.</summary>
+    public int Placed { get; private set; }
+
+    /// <summary>Pictures queued by loads (the resources announcing them) so far.</summary>
+    public int Loaded { get; private set; }
 
     /// <summary>Pictures the last <see cref="BakePending"/> had to wait for, because the frame shows them and they were not finished.</summary>
     public int LastWaited { get; private set; }
@@ -61,8 +78,12 @@ internal sealed class PictureCache
     public void Enqueue(Picture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        if (!_baked.ContainsKey(picture) && !_inFlight.ContainsKey(picture) && !_failed.Contains(picture) && _queued.TryAdd(picture, (picture.Size.Y * UnitDensity, false)))
+        if (!_baked.ContainsKey(picture) && !_inFlight.ContainsKey(picture) && !_slots.ContainsKey(picture) && !_failed.Contains(picture)
+            && _queued.TryAdd(picture, (picture.Size.Y * UnitDensity, false)))
+        {
             _pending.Add(picture);
+            Loaded++;
+        }
     }
 
     /// <summary>
@@ -74,15 +95,14 @@ internal sealed class PictureCache
     {
         if (_baked.TryGetValue(picture, out var region))
         {
-            if (drawnHeight * Density > region.Height * SoftAbove && region.Height < PictureBaker.MaxTextureSize && _reported.Add(picture))
+            if (drawnHeight * Density > region.Height * SoftAbove && region.Height < PictureBaker.MaxTextureSize && !IsFlat(picture) && _reported.Add(picture))
                 EngineLog.Info($"A picture of {picture.Size.X}x{picture.Size.Y} units is drawn {drawnHeight:F0} pixels high, beyond the {region.Height} texels it was baked at; it shows soft (give it more units).");
             return;
         }
 
-        if (_inFlight.TryGetValue(picture, out var job))
+        if (_inFlight.ContainsKey(picture) || _slots.ContainsKey(picture))
         {
-            if (!_needed.Contains(job))
-                _needed.Add(job);
+            _needed.Add(picture);
             return;
         }
 
@@ -100,36 +120,36 @@ internal sealed class PictureCache
     }
 
     /// <summary>
-    /// Starts baking everything queued, waits for what the frame being prepared shows, and places every picture
-    /// that is finished in the atlas (main thread, outside camera and scissor modes). Returns how many were placed.
+    /// Starts baking everything queued, waits for what the frame being prepared shows and uploads it, and uploads
+    /// what else is finished within <see cref="UploadBudget"/> (main thread, outside camera and scissor modes).
+    /// Returns how many pictures reached the atlas.
     /// </summary>
     public int BakePending()
     {
         foreach (var picture in _pending)
         {
             var (height, seen) = _queued[picture];
-            var (w, h) = TexelSize(picture.Size.X / picture.Size.Y, height);
-            var job = _baker.Submit(picture, w, h);
+            var (w, h) = Plain(picture, TexelSize(picture.Size.X / picture.Size.Y, height));
+            var job = _baker.Submit(picture, w, h, urgent: seen);
             _inFlight[picture] = job;
             _jobs.Add(job);
             if (seen)
-                _needed.Add(job);
+                _needed.Add(picture);
         }
 
         _pending.Clear();
         _queued.Clear();
         int waited = 0;
-        foreach (var job in _needed)
+        foreach (var picture in _needed)
         {
-            if (job.IsDone)
-                continue;
-            waited++;
-            _baker.Wait(job);
+            if (_inFlight.TryGetValue(picture, out var job) && !job.IsDone)
+            {
+                waited++;
+                _baker.Wait(job);
+            }
         }
 
-        _needed.Clear();
         LastWaited = waited;
-        int placed = 0;
         for (int i = 0; i < _jobs.Count; i++)
         {
             var job = _jobs[i];
@@ -137,10 +157,10 @@ internal sealed class PictureCache
                 continue;
             _jobs.RemoveAt(i--);
             _inFlight.Remove(job.Picture);
-            if (_baker.Place(job, out var region))
+            if (_baker.Reserve(job) is { } slot)
             {
-                _baked[job.Picture] = region;
-                placed++;
+                _uploads.Add((job.Picture, slot));
+                _slots[job.Picture] = slot;
             }
             else
             {
@@ -148,8 +168,54 @@ internal sealed class PictureCache
             }
         }
 
+        int placed = 0;
+        long budget = UploadBudget;
+        for (int i = 0; i < _uploads.Count; i++)
+        {
+            var (picture, slot) = _uploads[i];
+            bool needed = _needed.Contains(picture);
+            if (!needed && budget <= 0)
+                continue;
+            long allowed = needed ? long.MaxValue : budget;
+            long before = allowed;
+            if (slot.Upload(ref allowed))
+            {
+                _uploads.RemoveAt(i--);
+                _slots.Remove(picture);
+                _baked[picture] = slot.Region;
+                placed++;
+            }
+
+            if (!needed)
+                budget -= before - allowed;
+        }
+
+        _needed.Clear();
+        Placed += placed;
         return placed;
     }
+
+    /// <summary>
+    /// The size a picture that is one rectangle over all of it needs: one flat colour looks the same at any size, so
+    /// it is baked at a few texels (a full-screen flash would otherwise take megabytes), and a vertical gradient
+    /// needs its height but no width. Other pictures keep <paramref name="size"/>.
+    /// </summary>
+    internal static (int Width, int Height) Plain(Picture picture, (int Width, int Height) size)
+    {
+        if (picture.ShapeCount != 1 || !Covers(picture, picture.Shapes[0]))
+            return size;
+        return picture.Shapes[0].Kind switch
+        {
+            ShapeKind.Rect => (FlatSize, FlatSize),
+            ShapeKind.GradientRect => (FlatSize, size.Height),
+            _ => size,
+        };
+    }
+
+    private static bool IsFlat(Picture picture) => picture.ShapeCount == 1 && picture.Shapes[0].Kind == ShapeKind.Rect && Covers(picture, picture.Shapes[0]);
+
+    private static bool Covers(Picture picture, in Shape s) =>
+        s.A.X <= 0f && s.A.Y <= 0f && s.A.X + s.B.X >= picture.Size.X && s.A.Y + s.B.Y >= picture.Size.Y;
 
     /// <summary>Texel size for a picture of the aspect (width / height) baked <paramref name="height"/> texels high, longest side capped.</summary>
     internal static (int Width, int Height) TexelSize(float aspect, float height)

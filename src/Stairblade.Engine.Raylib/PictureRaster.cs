@@ -15,7 +15,8 @@ namespace Stairblade.Engine.Raylib;
 /// <para>
 /// The triangles are made once (<see cref="Prepare"/>); bands of texel rows are then painted independently of
 /// each other (<see cref="PaintRows"/>), so one picture can be painted on several threads at once. Nothing here
-/// touches the GPU.
+/// touches the GPU. The loops are compiled optimized from their first call: the pictures of the first screen are
+/// painted before the runtime would have promoted them, and unoptimized they run tens of times slower.
 /// </para>
 /// </summary>
 internal sealed class PictureRaster
@@ -73,6 +74,7 @@ internal sealed class PictureRaster
     /// at the picture's bottom) into <paramref name="texels"/>, the whole picture's premultiplied RGBA, rows bottom
     /// first. <paramref name="samples"/> is scratch of at least <see cref="SampleCount"/> for those rows.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PaintRows(int firstRow, int rows, Span<uint> samples, Span<byte> texels)
     {
         int f = Factor;
@@ -103,6 +105,7 @@ internal sealed class PictureRaster
     /// row; false when none. Exact integer arithmetic: an edge shared by two triangles gives each the same
     /// boundary, inclusive on one side only.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Span(in Tri t, int row, int sampleWidth, out int x0, out int x1)
     {
         long yc = ((long)row * SubSample) + HalfSample;
@@ -126,6 +129,7 @@ internal sealed class PictureRaster
     /// (edge function e = dx·(y − py) − dy·(x − px) ≥ 0 inside). Edges going down, and level edges going left,
     /// own the samples exactly on them; the same edge walked the other way (the neighbour's) does not.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Bound(long px, long py, long qx, long qy, long yc, ref long lo, ref long hi)
     {
         long dx = qx - px, dy = qy - py;
@@ -151,8 +155,10 @@ internal sealed class PictureRaster
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static long CeilDiv(long a, long b) => -FloorDiv(-a, b);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static long FloorDiv(long a, long b)
     {
         long q = a / b;
@@ -160,6 +166,7 @@ internal sealed class PictureRaster
     }
 
     /// <summary>Colour over what is there, alpha accumulated: rgb = s·a + d·(1 − a), alpha = a + d·(1 − a), rounded to bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Blend(Span<uint> row, Rgba c)
     {
         if (c.A == 0)
@@ -192,6 +199,7 @@ internal sealed class PictureRaster
     }
 
     /// <summary>Box-filters factor × factor samples into each texel of the band.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Downsample(ReadOnlySpan<uint> band, int sampleWidth, int rows, Span<byte> texels)
     {
         int f = Factor, n = f * f, half = n / 2;
@@ -221,6 +229,7 @@ internal sealed class PictureRaster
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add(in Shape s, float kx, float ky)
     {
         int paint = AddPaint(s.Color);
@@ -426,6 +435,7 @@ internal sealed class PictureRaster
         Triangle(paint, a, c, d);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Triangle(int paint, Vector2 a, Vector2 b, Vector2 c)
     {
         int ax = Snap(a.X), ay = Snap(a.Y), bx = Snap(b.X), by = Snap(b.Y), cx = Snap(c.X), cy = Snap(c.Y);

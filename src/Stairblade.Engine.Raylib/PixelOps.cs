@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>CPU passes over RGBA8 pixel data used when masks are made (never per frame).</summary>
@@ -30,6 +32,7 @@ internal static unsafe class PixelOps
     /// Copies <paramref name="width"/> × <paramref name="height"/> RGBA pixels into a zeroed buffer
     /// <paramref name="stride"/> pixels wide at (<paramref name="x"/>, <paramref name="y"/>).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Place(byte* src, int width, int height, byte* dst, int stride, int x, int y)
     {
         for (int row = 0; row < height; row++)
@@ -41,6 +44,7 @@ internal static unsafe class PixelOps
     /// <paramref name="outerWidth"/> × <paramref name="outerHeight"/> at (<paramref name="x"/>, <paramref name="y"/>)
     /// and fills the rest with the nearest edge pixel.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Extrude(byte* src, int width, int height, byte* dst, int outerWidth, int outerHeight, int x, int y)
     {
         for (int row = 0; row < outerHeight; row++)
@@ -53,6 +57,7 @@ internal static unsafe class PixelOps
     }
 
     /// <summary>The next mip level of premultiplied RGBA: each pixel the rounded mean of a 2 × 2 block (sizes even).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Halve(byte* src, int width, int height, byte* dst)
     {
         int w = width / 2, h = height / 2;

@@ -64,7 +64,10 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Pictures baked so far.</summary>
-    public int BakedPictures => _baker.BakeCount;
+    public int BakedPictures => _pictures.Placed;
+
+    /// <summary>Pictures queued for baking by resource loads so far (a stage's load queues many at once).</summary>
+    public int LoadedPictures => _pictures.Loaded;
 
     /// <summary>Atlas pages in use.</summary>
     public int AtlasPages => _atlas.PageCount;

@@ -38,6 +38,7 @@ public sealed class RaylibWindowHost : IDisposable
     private long _tickEnded;
     private long _lastPresent;
     private int _bakedBefore;
+    private int _loadedBefore;
 
     public RaylibWindowHost(RaylibWindowOptions options)
     {
@@ -223,10 +224,12 @@ public sealed class RaylibWindowHost : IDisposable
                 PrepareMs = _renderer.LastPrepareTime.TotalMilliseconds,
                 Bakes = _renderer.BakedPictures - _bakedBefore,
                 Waits = _renderer.LastWaited,
+                Loaded = _renderer.LoadedPictures - _loadedBefore,
             },
             presented);
         _lastPresent = presented;
         _bakedBefore = _renderer.BakedPictures;
+        _loadedBefore = _renderer.LoadedPictures;
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;

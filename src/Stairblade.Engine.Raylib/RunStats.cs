@@ -7,8 +7,8 @@ namespace Stairblade.Engine.Raylib;
 /// <summary>
 /// Timings of a window run for measurement (the window benchmark reads them): the start-up phases and per
 /// frame the moment it was presented, the wall time of the loop, the game tick, the drawing (and the part of it that readied new
-/// content), the present, the process CPU time so far, what was sent to the GPU, the pictures placed in the atlas and how many
-/// of them the frame had to wait for because it shows them. Recording writes into arrays grown ahead of time; the file is written
+/// content), the present, the process CPU time so far, what was sent to the GPU, the pictures placed in the atlas, how many
+/// of them the frame had to wait for because it shows them, and how many its loads queued for baking. Recording writes into arrays grown ahead of time; the file is written
 /// once, at the end, as JSON.
 /// </summary>
 public sealed partial class RunStats
@@ -83,12 +83,13 @@ public sealed partial class RunStats
             json.WriteNumberValue(Math.Round(f.PrepareMs, 4));
             json.WriteNumberValue(f.Bakes);
             json.WriteNumberValue(f.Waits);
+            json.WriteNumberValue(f.Loaded);
             json.WriteNumberValue(f.PresentedTimestamp);
             json.WriteEndArray();
         }
 
         json.WriteEndArray();
-        json.WriteString("frameColumns", "frameMs tickMs drawMs presentMs cpuMicroseconds quads batches coveredPixels missing prepareMs bakes waits presentedTimestamp");
+        json.WriteString("frameColumns", "frameMs tickMs drawMs presentMs cpuMicroseconds quads batches coveredPixels missing prepareMs bakes waits loaded presentedTimestamp");
         json.WriteEndObject();
     }
 
@@ -110,6 +111,7 @@ public sealed partial class RunStats
         public double PrepareMs;
         public int Bakes;
         public int Waits;
+        public int Loaded;
         public long PresentedTimestamp;
     }
 

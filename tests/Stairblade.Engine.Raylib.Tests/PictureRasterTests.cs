@@ -132,7 +132,7 @@ public sealed class PictureRasterTests
         using var workers = new BakeWorkers(3);
         var job = new BakeJob(picture, 50, 70, 3);
 
-        workers.Post(job, -1);
+        workers.Post(job, 1, urgent: false);
         workers.Wait(job);
 
         Assert.Null(job.Fault);
@@ -147,7 +147,7 @@ public sealed class PictureRasterTests
         using var workers = new BakeWorkers(1);
         var job = new BakeJob(picture, Atlas.PageSize + 1, 4, 1);
 
-        workers.Post(job, -1);
+        workers.Post(job, 1, urgent: false);
         workers.Wait(job);
 
         Assert.True(job.IsDone);

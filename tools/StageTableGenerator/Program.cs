@@ -13,8 +13,13 @@
 // stages, so the first stages climb quickly and the late game keeps climbing. Regular enemies, the boss and
 // the enemy count are picked by f from the tables in file order (weakest first); fractional steps are
 // dithered with a per-stage hash so that new enemies phase in over many stages instead of all at once.
-// The player's hit points cover several missed throws against the strongest return fire of the stage:
-// eight at stage 1, four from stage 100 on, and never less than on the stage before.
+// Enemies aim to hit, so every throw that misses costs the player about one volley of return fire. The
+// player's hit points cover a few such misses against the strongest return fire of the stage (every
+// projectile of the volleys striking; a bomb also blasts the head and the body, three times its damage):
+// four and a half at stage 1, falling to three and a half at stage 100 and after, never below 40 and never
+// less than on the stage before. Stages start with four regular enemies, so that a stage asks for enough
+// throws for luck to even out. Played by the autoplay bot, a player who misses 60 % of throws then
+// usually meets a game over within the first five stages, and one who misses 25 % seldom dies there.
 
 using System.Globalization;
 using System.Text;
@@ -28,11 +33,18 @@ internal static class Program
     private const int BossType = 1;
     private const int RegularType = 2;
     private const int WindowSize = 4;
-    private const int MinEnemyNum = 3;
+    private const int MinEnemyNum = 4;
     private const int MaxEnemyNum = 8;
     private const int ThemeCount = 5;
     private const int ThemeBlock = 10;
     private const int MixedThemesFrom = 101;
+
+    // Misses of the strongest return fire the hit points cover: FirstMisses at stage 1, LateMisses from
+    // stage LateFrom on, linear in between.
+    private const double FirstMisses = 4.5;
+    private const double LateMisses = 3.5;
+    private const int LateFrom = 100;
+    private const int MinPlayerHp = 40;
 
     private static int Main(string[] args)
     {
@@ -71,7 +83,8 @@ internal static class Program
         return null;
     }
 
-    // Damage of one full return volley: every projectile hits, and a bomb adds one blast of the same damage.
+    // Damage of one full return volley: every projectile hits, and a bomb's blast adds its damage once for
+    // each of the two zones it covers.
     private static Dictionary<int, int> ReadThreats(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
@@ -84,7 +97,7 @@ internal static class Program
             var track = row.GetProperty("TrackType").GetInt32();
             var param = row.GetProperty("TrackParam");
             var isBomb = track is 2 or 4 && param.GetArrayLength() > 1 && param[1].GetSingle() > 0f;
-            threats[row.GetProperty("ID").GetInt32()] = volleys * count * damage * (isBomb ? 2 : 1);
+            threats[row.GetProperty("ID").GetInt32()] = volleys * count * damage * (isBomb ? 3 : 1);
         }
 
         return threats;
@@ -139,8 +152,8 @@ internal static class Program
                 ids.Append(ids.Length == 0 ? "" : ",").Append(regulars[k].Id.ToString(CultureInfo.InvariantCulture));
             }
 
-            var misses = 4.0 + (4.0 * Math.Max(0.0, 1.0 - ((s - 1) / 99.0)));
-            var wanted = (int)(Math.Ceiling(Math.Max(100.0, maxThreat * misses) / 10.0) * 10.0);
+            var misses = LateMisses + ((FirstMisses - LateMisses) * Math.Max(0.0, 1.0 - ((s - 1) / (double)(LateFrom - 1))));
+            var wanted = (int)(Math.Ceiling(Math.Max(MinPlayerHp, maxThreat * misses) / 10.0) * 10.0);
             playerHp = Math.Max(playerHp, wanted);
             var aimDuration = Math.Round(10.0 - (5.0 * f), 1);
 

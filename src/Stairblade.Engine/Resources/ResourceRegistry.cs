@@ -14,6 +14,7 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly List<ResourceRequest> _pending = new();
     private readonly List<ResourceRequest> _completing = new();
+    private readonly Queue<string> _prewarmQueue = new();
     private readonly Time _time;
     private string? _textRoot;
 
@@ -28,11 +29,26 @@ public sealed class ResourceRegistry
     /// <summary>Background loads not yet completed.</summary>
     public int PendingCount => _pending.Count;
 
+    /// <summary>Paths queued by <see cref="QueuePrewarm"/> that have not been prewarmed yet.</summary>
+    public int QueuedPrewarmCount => _prewarmQueue.Count;
+
+    /// <summary>Paths <see cref="QueuePrewarm"/> prewarms at the start of each frame.</summary>
+    public const int PrewarmsPerFrame = 2;
+
     /// <summary>
     /// Raised the first time the asset at a path is handed out (a factory has just made it, or a ready asset
     /// is loaded for the first time), before the load returns. The window backend bakes sprites from it.
     /// </summary>
     public event Action<object>? AssetLoaded;
+
+    /// <summary>
+    /// Told the path of every load, at once or in the background, before anything is made (for checks that a
+    /// template names what its builder loads, see <see cref="Template.Uses"/>); null when nobody listens.
+    /// </summary>
+    public Action<string>? LoadObserver { get; set; }
+
+    /// <summary>Every path something is registered at, and the text files read so far.</summary>
+    public IReadOnlyCollection<string> Paths => _entries.Keys;
 
     /// <summary>Told what a factory or file read threw during a background load (the host logs and counts it).</summary>
     internal Action<Exception>? LoadFailed { get; set; }
@@ -88,6 +104,7 @@ public sealed class ResourceRegistry
         ArgumentNullException.ThrowIfNull(type);
         if (string.IsNullOrEmpty(path))
             return null;
+        LoadObserver?.Invoke(path);
         if (!_entries.TryGetValue(path, out var entry))
         {
             var file = FindTextFile(path);
@@ -126,6 +143,17 @@ public sealed class ResourceRegistry
     }
 
     /// <summary>
+    /// Queues <paramref name="path"/> for <see cref="Prewarm"/> at the start of a coming frame, a few paths a frame
+    /// (<see cref="PrewarmsPerFrame"/>) in the order queued, so that readying what a stage may show later costs the
+    /// frame that loads the stage nothing. A load of the path meanwhile makes it as usual; the prewarm then finds it made.
+    /// </summary>
+    public void QueuePrewarm(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _prewarmQueue.Enqueue(path);
+    }
+
+    /// <summary>
     /// Starts a background load; the request completes on the next frame, before coroutines run. A load
     /// that throws (a failing factory, an unreadable file) completes with no asset and is reported to the host.
     /// </summary>
@@ -139,9 +167,11 @@ public sealed class ResourceRegistry
         return request;
     }
 
-    /// <summary>Completes the background loads that are due this frame.</summary>
+    /// <summary>Prewarms the next queued paths, then completes the background loads that are due this frame.</summary>
     internal void Update()
     {
+        for (int i = 0; i < PrewarmsPerFrame && _prewarmQueue.TryDequeue(out var path); i++)
+            Prewarm(path);
         if (_pending.Count == 0)
             return;
         _completing.Clear();

@@ -51,6 +51,12 @@ public class EntityActor : Entity
     /// <summary>Where projectiles leave from (set by the template).</summary>
     public Transform m_bulletStartPos = null!;
 
+    /// <summary>The top of the figure, headgear included, which its hit-point bar floats over (set by the template; the feet when none).</summary>
+    public Transform? m_headTop;
+
+    /// <summary>What a hit-point bar over this fighter follows.</summary>
+    public Transform HpBarAnchor => m_headTop ?? CachedTransform;
+
     /// <summary>The skin's sprites a tint colours (set by the template); empty means every sprite of the skin.</summary>
     public readonly List<SpriteRenderer> m_tintedRenderers = new();
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Tweening;
+using Stairblade.Game.Content.Battle;
+using Stairblade.Game.Profile;
 using Utility;
 
 namespace Stairblade.Game.Battle;
@@ -43,6 +45,9 @@ public sealed class BattleInitState : BaseBattleState
     {
         var mgr = m_battleMgr;
         mgr.LoadStageConfig();
+
+        // What the stage can show is made now, so that a window bakes it behind the launch screen, not mid-run.
+        StageContent.Prewarm(mgr.Host.Resources, mgr.CurStageCfg, DataManager.Instance.CurSkin, DataManager.Instance.CurWeapon);
         BattleViews.OpenLaunch();
         var stairs = mgr.StairCreator;
         stairs.Init();
@@ -67,7 +72,12 @@ public sealed class BattleInitState : BaseBattleState
         if (token != m_backgroundToken || background is null || background.IsDestroyed || asset is not Sprite sprite)
             return;
         background.Sprite = sprite;
+
+        // The whole view (on a screen narrower than the recorded width too), with room for a shake of the
+        // camera, which moves inside the rig that carries the background.
+        var camera = m_battleMgr.BattleCamera;
         var rect = m_battleMgr.CurGameRect;
-        background.DrawSize = new Vector2(rect.X, rect.Y);
+        float margin = 2f * BattleManager.SHAKE_STRENGTH;
+        background.DrawSize = new Vector2(MathF.Max(rect.X, camera.ViewWidth) + margin, rect.Y + margin);
     }
 }

@@ -47,6 +47,9 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
     /// <summary>The camera's place in its rig, to which every shake returns.</summary>
     public static readonly Vector3 CAMERA_REST = new(0f, 0f, -10f);
 
+    /// <summary>How far a shake moves the camera at most, each way.</summary>
+    public const float SHAKE_STRENGTH = 0.2f;
+
     /// <summary>Minimum visible world width (x); y is not used.</summary>
     public static readonly Vector2 DEFAULT_RECT = new(6.4f, 9.6f);
 
@@ -521,7 +524,7 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         var t = m_battleCamera.Transform;
         t.DOKill();
         t.LocalPosition = CAMERA_REST;
-        t.DOShakePosition(0.2f, 0.2f, 40, 90f, fadeOut: false);
+        t.DOShakePosition(0.2f, SHAKE_STRENGTH, 40, 90f, fadeOut: false);
     }
 
     public void PlayFullScrnWhiteEffect()

@@ -36,6 +36,28 @@ public sealed class ResourcePrewarmTests
     }
 
     [Fact]
+    public void Queued_prewarms_are_made_a_few_a_frame_in_order_and_a_load_before_their_turn_is_not_made_twice()
+    {
+        var (host, made, _) = Fixture();
+        host.Resources.RegisterFactory("Sprite/Extra", () => { made.Add("Sprite/Extra"); return "extra"; });
+
+        host.Resources.QueuePrewarm("Sprite/Unused");
+        host.Resources.QueuePrewarm("Nowhere/AtAll");
+        host.Resources.QueuePrewarm("Actor/Hero");
+        host.Resources.QueuePrewarm("Sprite/Extra");
+        host.Resources.Load<string>("Sprite/Extra");
+
+        Assert.Equal(["Sprite/Extra"], made);
+        host.Tick(1f / 60f);
+        Assert.Equal(["Sprite/Extra", "Sprite/Unused"], made);
+        host.Tick(1f / 60f);
+        Assert.Equal(["Sprite/Extra", "Sprite/Unused", "Sprite/Body", "Sprite/Hat"], made);
+        host.Tick(1f / 60f);
+        Assert.Equal(4, made.Count);
+        Assert.Equal(0, host.Resources.QueuedPrewarmCount);
+    }
+
+    [Fact]
     public void Templates_that_use_each_other_are_prewarmed_without_looping()
     {
         var host = new EngineHost();

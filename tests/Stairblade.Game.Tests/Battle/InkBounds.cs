@@ -56,7 +56,10 @@ internal static class InkBounds
             hi = Vector2.Max(hi, b);
         }
 
-        if (lo.X > hi.X)
+        // The picture is baked to a texture of its own size: paint beyond it is cut off.
+        lo = Vector2.Max(lo, Vector2.Zero);
+        hi = Vector2.Min(hi, sprite.Picture.Size);
+        if (lo.X > hi.X || lo.Y > hi.Y)
             return null;
         var scale = size / sprite.Picture.Size;
         var origin = -sprite.Pivot * size;

@@ -6,6 +6,7 @@ using Stairblade.Game.Config;
 using Stairblade.Game.Content.Art;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
+using Stairblade.Game.UI.Widgets;
 using Utility;
 
 namespace Stairblade.Game.Tests.Battle;
@@ -75,18 +76,44 @@ public sealed class ViewFramingTests : IDisposable
     }
 
     [Fact]
-    public void The_heros_bar_floats_just_over_its_head()
+    public void The_bars_float_just_over_the_heads_of_the_hero_and_of_the_enemy()
     {
         _kit.StartRun();
-        _kit.Run(2);
-        var player = _kit.Player;
-        var bar = UIManager.Instance.FindUI<ViewMain>(ClientConfig.PathViewMain)!.m_playerHp;
+        _kit.Run(30);
+        var hud = UIManager.Instance.FindUI<ViewMain>(ClientConfig.PathViewMain)!;
+        var bars = new List<UICtrlHpCombo>();
+        _kit.Host.Scene.FindObjectsOfType(bars);
+        var enemyBar = bars.Single(b => !ReferenceEquals(b, hud.m_playerHp) && b.IsVisible);
+
+        foreach (var (actor, bar) in new (EntityActor, UICtrlHpCombo)[] { (_kit.Player, hud.m_playerHp), (_kit.Enemy, enemyBar) })
+        {
+            var camera = _kit.Battle.BattleCamera;
+            float headTop = InkBounds.Of(actor.m_skin.GameObject).Max.Y;
+            var barCentre = camera.ScreenToWorldPoint(bar.CachedTransform.Position);
+            float barBottom = barCentre.Y - (bar.rectTrans.Size.Y / 2f * camera.ViewHeight / _kit.Host.Screen.Height);
+
+            Assert.InRange(barBottom - headTop, 0f, 0.3f);
+            Assert.Equal(actor.CachedTransform.Position.X, barCentre.X, 2);
+        }
+    }
+
+    [Fact]
+    public void The_background_fills_the_view_while_a_head_hit_shakes_the_camera()
+    {
+        _kit.RunUntil(() => _kit.Battle.m_backgroundRenderer?.Sprite is not null, 2f, "the background");
+        var background = _kit.Battle.m_backgroundRenderer!;
         var camera = _kit.Battle.BattleCamera;
+        var (low, high) = InkBounds.Of(background.GameObject);
+        _kit.Battle.ShakeCamera();
 
-        float headTop = InkBounds.Of(player.m_skin.GameObject).Max.Y;
-        var barCentre = camera.ScreenToWorldPoint(bar.CachedTransform.Position);
-        float barBottom = barCentre.Y - (bar.rectTrans.Size.Y / 2f * camera.ViewHeight / _kit.Host.Screen.Height);
-
-        Assert.InRange(barBottom - headTop, 0f, 0.6f);
+        for (int frame = 0; frame < 15; frame++)
+        {
+            _kit.Tick();
+            var c = camera.Transform.Position;
+            float halfWidth = camera.ViewWidth / 2f;
+            float halfHeight = camera.ViewHeight / 2f;
+            Assert.True(c.X - halfWidth >= low.X && c.X + halfWidth <= high.X && c.Y - halfHeight >= low.Y && c.Y + halfHeight <= high.Y,
+                $"frame {frame}: the view around {c} shows past the background ({low} … {high})");
+        }
     }
 }

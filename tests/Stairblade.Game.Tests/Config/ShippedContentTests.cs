@@ -93,8 +93,12 @@ public class ShippedContentTests
                 threat = Math.Max(threat, Threat(id));
             }
 
-            var misses = stage.ID == 1 ? 8 : 3;
+            var misses = stage.ID == 1 ? 4.5 : 3;
             Assert.True(stage.PlayerHP >= misses * threat, $"stage {stage.ID}: {stage.PlayerHP} HP against return fire of {threat}");
+
+            // Return fire is a threat from the start: the first stages forgive only a handful of misses.
+            if (stage.ID <= 10)
+                Assert.True(stage.PlayerHP <= 6 * threat, $"stage {stage.ID}: {stage.PlayerHP} HP shrug off return fire of {threat}");
             Assert.True(stage.PlayerHP >= previousHp, $"stage {stage.ID}: hit points drop");
             previousHp = stage.PlayerHP;
         }
@@ -260,7 +264,8 @@ public class ShippedContentTests
     private static int Threat(int enemyId)
     {
         Assert.True(Tables.TryGet<WeaponBattleConfig>(Enemy(enemyId).WeaponID, out var b));
-        var blast = KindOf(b) == "Bomb" ? 2 : 1;
+        // A bomb that strikes also blasts both zones.
+        var blast = KindOf(b) == "Bomb" ? 3 : 1;
         return (int)b.ShootParam[0] * b.BulletCount * b.BulletDamage * blast;
     }
 }

@@ -151,7 +151,7 @@ public sealed class HudTests : IDisposable
         var player = _game.Battle.CurPlayer!;
         var bar = Hud.m_playerHp;
         Assert.True(bar.IsVisible);
-        Assert.Same(player.CachedTransform, bar.Target);
+        Assert.Same(player.HpBarAnchor, bar.Target);
         Assert.Equal(UICtrlHpCombo.BAR_W, bar._hpProgress.Size.X);
 
         player.CurHp = player.MaxHp / 2;

@@ -17,6 +17,9 @@ public static class ArtLibrary
     /// <summary>Prefix of the "Art/…" paths: "Art/Fighter/Hero01/Head", "Art/Stair/Stone3/Steps", "Art/Weapon/Axe01", "Art/Effect/Coin" ….</summary>
     public const string ART_PREFIX = "Art/";
 
+    private static readonly string[] FIGHTER_PARTS = ["Back", "Legs", "Body", "Head", "Face", "Headgear", "Arm"];
+    private static readonly string[] STAIR_PARTS = ["Ledge", "Landing", "Steps", "StairBoard"];
+
     public static string FighterPartPath(string prefab, string part) => ART_PREFIX + "Fighter/" + prefab + "/" + part;
 
     public static string StairPartPath(string prefab, string part) => ART_PREFIX + "Stair/" + prefab + "/" + part;
@@ -24,6 +27,16 @@ public static class ArtLibrary
     public static string WeaponPath(string prefabOrBullet) => ART_PREFIX + "Weapon/" + prefabOrBullet;
 
     public static string EffectPath(string name) => ART_PREFIX + "Effect/" + name;
+
+    /// <summary>The paths of a fighter's part pictures and its shadow, as registered here.</summary>
+    public static string[] FighterPaths(string prefab)
+    {
+        var look = FighterArt.GetLook(prefab);
+        return [.. FIGHTER_PARTS.Where(part => HasPart(look, part)).Select(part => FighterPartPath(prefab, part)), FighterPartPath(prefab, "Shadow")];
+    }
+
+    /// <summary>The paths of a stair piece's part pictures, as registered here.</summary>
+    public static string[] StairPaths(string prefab) => [.. STAIR_PARTS.Select(part => StairPartPath(prefab, part)), StairPartPath(prefab, "Column")];
 
     public static void Register(ResourceRegistry registry)
     {
@@ -33,7 +46,7 @@ public static class ArtLibrary
             string p = prefab;
             var look = FighterArt.GetLook(p);
             registry.RegisterFactory((look.Tinted ? IconArt.ENEMY_ICON_PREFIX : IconArt.SKIN_ICON_PREFIX) + p, () => IconArt.Portrait(p));
-            foreach (string part in new[] { "Back", "Legs", "Body", "Head", "Face", "Headgear", "Arm" })
+            foreach (string part in FIGHTER_PARTS)
             {
                 string name = part;
                 if (HasPart(look, name))
@@ -46,7 +59,7 @@ public static class ArtLibrary
         foreach (string prefab in StairPieceArt.Prefabs)
         {
             string p = prefab;
-            foreach (string part in new[] { "Ledge", "Landing", "Steps", "StairBoard" })
+            foreach (string part in STAIR_PARTS)
             {
                 string name = part;
                 registry.RegisterFactory(StairPartPath(p, name), () => StairPieceArt.Get(p).Parts.First(x => x.Name == name).Sprite);

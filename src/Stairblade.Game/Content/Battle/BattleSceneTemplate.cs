@@ -47,7 +47,7 @@ public static class BattleSceneTemplate
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(BattleScene.PATH, Build);
+        registry.RegisterTemplate(BattleScene.PATH, Build, [.. Enumerable.Range(1, 3).Select(i => ArtLibrary.EffectPath("Cloud0" + i)), ArtLibrary.EffectPath("WhiteScreen")]);
     }
 
     private static void Build(GameObject root)

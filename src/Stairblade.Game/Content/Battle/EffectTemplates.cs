@@ -35,14 +35,17 @@ public static class EffectTemplates
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(DEBRIS_PIECE, BuildDebrisPiece);
-        registry.RegisterTemplate(HIT_BODY, root => BuildBurst(root, count: 6, Color.FromBytes(250, 236, 220), new Vector2(-1.2f, 2.6f), sparks: 10, EffectArt.HitSparkBody));
-        registry.RegisterTemplate(HIT_HEAD, root => BuildBurst(root, count: 10, ContentPalette.GOLD, new Vector2(-1.8f, 3.4f), sparks: 18, EffectArt.HitSparkHead));
-        registry.RegisterTemplate(HIT_STAIR, root => BuildBurst(root, count: 5, Color.FromBytes(196, 200, 214), new Vector2(-1.4f, 1.4f), sparks: 6, EffectArt.HitSparkBody));
-        registry.RegisterTemplate(BOMB, BuildBomb);
-        registry.RegisterTemplate(GOLD, BuildCoin);
-        registry.RegisterTemplate(DOOR, BuildDoor);
+        registry.RegisterTemplate(DEBRIS_PIECE, BuildDebrisPiece, Art("DebrisChip"));
+        registry.RegisterTemplate(HIT_BODY, root => BuildBurst(root, count: 6, Color.FromBytes(250, 236, 220), new Vector2(-1.2f, 2.6f), sparks: 10, EffectArt.HitSparkBody), [DEBRIS_PIECE, .. Art("HitSparkBody")]);
+        registry.RegisterTemplate(HIT_HEAD, root => BuildBurst(root, count: 10, ContentPalette.GOLD, new Vector2(-1.8f, 3.4f), sparks: 18, EffectArt.HitSparkHead), [DEBRIS_PIECE, .. Art("HitSparkHead")]);
+        registry.RegisterTemplate(HIT_STAIR, root => BuildBurst(root, count: 5, Color.FromBytes(196, 200, 214), new Vector2(-1.4f, 1.4f), sparks: 6, EffectArt.HitSparkBody), [DEBRIS_PIECE, .. Art("HitSparkBody")]);
+        registry.RegisterTemplate(BOMB, BuildBomb, Art("BlastRing", "BlastFlash", "Smoke"));
+        registry.RegisterTemplate(GOLD, BuildCoin, Art("Coin", "CoinShine"));
+        registry.RegisterTemplate(DOOR, BuildDoor, Art("SoftLight", "Door", "DoorLight"));
     }
+
+    /// <summary>The art library's paths of effect pictures.</summary>
+    private static string[] Art(params string[] names) => [.. names.Select(ArtLibrary.EffectPath)];
 
     private static void BuildDebrisPiece(GameObject root)
     {

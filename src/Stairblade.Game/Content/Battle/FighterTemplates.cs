@@ -32,7 +32,8 @@ public static class FighterTemplates
         foreach (string prefab in FighterArt.Prefabs)
         {
             string p = prefab;
-            registry.RegisterTemplate(BattleManager.ACTOR_PATH + p, root => Build(root, FighterArt.Get(p)));
+            string[] uses = FighterArt.GetLook(p).Tinted ? ArtLibrary.FighterPaths(p) : [.. ArtLibrary.FighterPaths(p), ArtLibrary.EffectPath("AimLine")];
+            registry.RegisterTemplate(BattleManager.ACTOR_PATH + p, root => Build(root, FighterArt.Get(p)), uses);
         }
     }
 
@@ -69,6 +70,9 @@ public static class FighterTemplates
         var launch = scene.CreateGameObject("BulletStartPos", weaponRoot.Transform);
         launch.Transform.LocalPosition = new Vector3(g.BulletStart - g.HandPoint, 0f);
 
+        var headTop = scene.CreateGameObject("HeadTop", root.Transform);
+        headTop.Transform.LocalPosition = new Vector3(0f, g.Height, 0f);
+
         var layer = hero ? LayerWrap.GameLayer.Player : LayerWrap.GameLayer.Enemy;
         var head = scene.CreateGameObject("Head", root.Transform);
         head.Transform.LocalPosition = new Vector3(g.HeadCentre, 0f);
@@ -104,6 +108,7 @@ public static class FighterTemplates
         actor.m_walkEff = walk;
         actor.m_weaponRoot = weaponRoot.Transform;
         actor.m_bulletStartPos = launch.Transform;
+        actor.m_headTop = headTop.Transform;
         actor.m_tintedRenderers.AddRange(tinted);
     }
 

@@ -35,7 +35,7 @@ public static class StairPieceTemplates
         foreach (string prefab in StairPieceArt.Prefabs)
         {
             string p = prefab;
-            registry.RegisterTemplate(StairCreator.STAIR_PATH + p, root => Build(root, StairPieceArt.Get(p)));
+            registry.RegisterTemplate(StairCreator.STAIR_PATH + p, root => Build(root, StairPieceArt.Get(p)), ArtLibrary.StairPaths(p));
         }
     }
 

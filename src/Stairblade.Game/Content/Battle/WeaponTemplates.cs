@@ -37,8 +37,8 @@ public static class WeaponTemplates
         foreach (string prefab in WeaponArt.Prefabs)
         {
             string p = prefab;
-            registry.RegisterTemplate(BattleManager.BULLET_PATH + p, root => BuildHeld(root, WeaponArt.Get(p)));
-            registry.RegisterTemplate(BattleManager.BULLET_PATH + p + WeaponArt.BULLET_SUFFIX, root => BuildBullet(root, WeaponArt.Get(p)));
+            registry.RegisterTemplate(BattleManager.BULLET_PATH + p, root => BuildHeld(root, WeaponArt.Get(p)), [ArtLibrary.WeaponPath(p)]);
+            registry.RegisterTemplate(BattleManager.BULLET_PATH + p + WeaponArt.BULLET_SUFFIX, root => BuildBullet(root, WeaponArt.Get(p)), [ArtLibrary.WeaponPath(p + WeaponArt.BULLET_SUFFIX)]);
         }
     }
 

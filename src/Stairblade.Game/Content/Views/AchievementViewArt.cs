@@ -20,7 +20,7 @@ public static class AchievementViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ViewAchievements.PATH, Build);
+        registry.RegisterTemplate(ViewAchievements.PATH, Build, [ServiceIconArt.MEDAL]);
     }
 
     private static void Build(GameObject root)

@@ -22,7 +22,7 @@ public static class BossViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewBoss, Build);
+        registry.RegisterTemplate(ClientConfig.PathViewBoss, Build, [UIIconArt.CHALLENGE]);
     }
 
     private static void Build(GameObject root)

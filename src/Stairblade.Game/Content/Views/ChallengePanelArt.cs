@@ -18,6 +18,9 @@ public static class ChallengePanelArt
 {
     public static readonly Vector2 SLOT_SIZE = new(236, 236);
 
+    /// <summary>The pictures the panels load, their boss widgets' included, for the uses of the view that holds them.</summary>
+    public static readonly string[] USES = [UIIconArt.CHALLENGE, UIIconArt.WHEEL, UIIconArt.CLOSE, ProgressionArt.CHECK, UIIconArt.PLAY];
+
     /// <summary>Builds both panels under the launch view's root and hands them to it.</summary>
     public static void Attach(GameObject root, ViewLaunch launch)
     {

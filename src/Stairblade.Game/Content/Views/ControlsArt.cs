@@ -35,7 +35,7 @@ public static class ControlsArt
         Icon(registry, MOUSE, Mouse);
         Icon(registry, KEYBOARD, Keyboard);
         Icon(registry, GAMEPAD, Gamepad);
-        registry.RegisterTemplate(ViewControls.PATH, Build);
+        registry.RegisterTemplate(ViewControls.PATH, Build, [MOUSE, KEYBOARD, GAMEPAD]);
     }
 
     private static void Build(GameObject root)

@@ -21,11 +21,14 @@ public static class HudWidgetArt
     public const string COST_HP = "UI/CostHpWidget";
     public const string COMBO_BURST = "Sprite/ComboBurst";
 
-    /// <summary>How far above a fighter's feet its bar floats, in world units: clear of the hero's head.</summary>
-    public const float BAR_HEIGHT = 1.83f;
+    /// <summary>
+    /// How far above the top of a fighter's figure the middle of its bar floats, in world units: clear of
+    /// the head as it breathes in.
+    /// </summary>
+    public const float BAR_ABOVE_HEAD = 0.4f;
 
-    /// <summary><see cref="BAR_HEIGHT"/> in reference pixels at the battle camera's authored size.</summary>
-    public static readonly Vector2 BAR_OFFSET = new(0f, BAR_HEIGHT * UICtrlHpX.PIXEL_SCREEN_H / (2f * BattleSceneTemplate.CAMERA_SIZE));
+    /// <summary><see cref="BAR_ABOVE_HEAD"/> in reference pixels at the battle camera's authored size.</summary>
+    public static readonly Vector2 BAR_OFFSET = new(0f, BAR_ABOVE_HEAD * UICtrlHpX.PIXEL_SCREEN_H / (2f * BattleSceneTemplate.CAMERA_SIZE));
 
     public static void Register(ResourceRegistry registry)
     {

@@ -23,7 +23,10 @@ public static class LaunchViewArt
     {
         ArgumentNullException.ThrowIfNull(registry);
         registry.RegisterFactory(SHADE, Shade);
-        registry.RegisterTemplate(ClientConfig.PathViewLaunch, Build);
+        registry.RegisterTemplate(
+            ClientConfig.PathViewLaunch,
+            Build,
+            [SHADE, UIIconArt.COIN, UIIconArt.SETTINGS, ServiceIconArt.MEDAL, UIIconArt.SHOP, UIIconArt.SKIN, UIIconArt.CHALLENGE, UIIconArt.RANK, .. ChallengePanelArt.USES]);
     }
 
     private static void Build(GameObject root)

@@ -21,7 +21,7 @@ public static class LeaderboardViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ViewLeaderboard.PATH, Build);
+        registry.RegisterTemplate(ViewLeaderboard.PATH, Build, [UIIconArt.RANK]);
     }
 
     private static void Build(GameObject root)

@@ -20,7 +20,7 @@ public static class MainViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewMain, Build);
+        registry.RegisterTemplate(ClientConfig.PathViewMain, Build, [UIIconArt.HEART, UIIconArt.COIN, UIIconArt.PAUSE, HudWidgetArt.COMBO_BURST, HudWidgetArt.ADD_SCORE, HudWidgetArt.COST_HP]);
     }
 
     private static void Build(GameObject root)

@@ -17,6 +17,9 @@ internal static class MenuKit
 {
     public const float TOP_BAR_HEIGHT = 112f;
 
+    /// <summary>The pictures <see cref="TopBar"/> loads, for the uses of the views that have one.</summary>
+    public static readonly string[] TOP_BAR_USES = [UIIconArt.HOME, UIIconArt.COIN];
+
     /// <summary>The back button on the left, the title in the middle and the gold on the right, along the top.</summary>
     public static (Button Back, UICtrlGoldCount Gold) TopBar(Transform parent, ResourceRegistry resources, string title)
     {

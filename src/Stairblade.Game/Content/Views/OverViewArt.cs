@@ -20,7 +20,7 @@ public static class OverViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathOverView, Build);
+        registry.RegisterTemplate(ClientConfig.PathOverView, Build, [UIIconArt.COIN, UIIconArt.HOME, UIIconArt.RANK, UIIconArt.SHARE]);
     }
 
     private static void Build(GameObject root)

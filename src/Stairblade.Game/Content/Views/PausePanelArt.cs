@@ -15,7 +15,7 @@ public static class PausePanelArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ViewPause.PATH, Build);
+        registry.RegisterTemplate(ViewPause.PATH, Build, [UIIconArt.PAUSE, UIIconArt.PLAY, UIIconArt.SOUND_ON, UIIconArt.SOUND_OFF, UIIconArt.HOME]);
     }
 
     private static void Build(GameObject root)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stairblade.Engine.Rendering;
 using Stairblade.Engine.Resources;
 using Stairblade.Game.Config;
+using Stairblade.Game.Content.Art;
 
 namespace Stairblade.Game.Content.Views;
 
@@ -79,6 +80,12 @@ public static class ProgressionArt
 
     /// <summary>The gem of a chip quality (1–3).</summary>
     public static string ChipPath(int quality) => s_chipPaths[Math.Clamp(quality, 1, 3)];
+
+    /// <summary>Every weapon's icon, for the uses of the views that list the weapons.</summary>
+    public static string[] WeaponIconPaths() => [.. WeaponArt.Prefabs.Select(p => WEAPON_ICON_PREFIX + p)];
+
+    /// <summary>Every outfit's portrait, for the uses of the views that show outfits.</summary>
+    public static string[] SkinIconPaths() => [.. FighterArt.Prefabs.Where(p => !FighterArt.GetLook(p).Tinted).Select(p => SKIN_ICON_PREFIX + p)];
 
     /// <summary>A weapon's icon.</summary>
     public static Sprite? WeaponIcon(ResourceRegistry resources, string prefab) => Load(resources, s_weaponPaths, WEAPON_ICON_PREFIX, prefab);

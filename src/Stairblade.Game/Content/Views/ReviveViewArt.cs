@@ -19,7 +19,7 @@ public static class ReviveViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewRevive, Build);
+        registry.RegisterTemplate(ClientConfig.PathViewRevive, Build, [UIIconArt.HEART, UIIconArt.PLAY]);
     }
 
     private static void Build(GameObject root)

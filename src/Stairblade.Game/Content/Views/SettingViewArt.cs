@@ -26,7 +26,7 @@ public static class SettingViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewSetting, Build);
+        registry.RegisterTemplate(ClientConfig.PathViewSetting, Build, [UIIconArt.SETTINGS, ServiceIconArt.PEN, UIIconArt.SOUND_ON, UIIconArt.SOUND_OFF, UIIconArt.SHARE, ServiceIconArt.LOCK_OPEN]);
     }
 
     private static void Build(GameObject root)
@@ -63,12 +63,13 @@ public static class SettingViewArt
         RowLabel(c, "TEXT SIZE", -216, wide: true);
         var textSize = UIKit.Button(c, "TextSizeButton", "100%", new Vector2(CONTROL_X + 90f, -216), new Vector2(200, 76), ButtonKind.Secondary, UIStyle.BODY);
 
-        var share = UIKit.Button(c, "ShareButton", "SHARE", new Vector2(-150, -332), new Vector2(280, 88), ButtonKind.Secondary, UIStyle.BODY);
+        // The two buttons of the row share one type size, the one "UNLOCK ALL" fits at.
+        var share = UIKit.Button(c, "ShareButton", "SHARE", new Vector2(-150, -332), new Vector2(280, 88), ButtonKind.Secondary, UIStyle.BODY - 6);
         UIKit.Icon(share.Button.Transform, "Icon", resources.Load<Sprite>(UIIconArt.SHARE), new Vector2(-100, 0), new Vector2(42, 42));
         share.Label.RectTransform.SetStretch(64f, 4f, 14f, 4f);
         var unlock = UIKit.Button(c, "UnlockButton", "UNLOCK ALL", new Vector2(150, -332), new Vector2(280, 88), ButtonKind.Danger, UIStyle.BODY - 6);
         UIKit.Icon(unlock.Button.Transform, "Icon", resources.Load<Sprite>(ServiceIconArt.LOCK_OPEN), new Vector2(-104, 0), new Vector2(40, 40));
-        unlock.Label.RectTransform.SetStretch(60f, 4f, 14f, 4f);
+        unlock.Label.RectTransform.SetStretch(56f, 4f, 12f, 4f);
         var back = UIKit.Button(c, "BackButton", "BACK", new Vector2(0, -482), new Vector2(320, 100), ButtonKind.Primary, UIStyle.LARGE);
 
         var view = root.AddComponent<ViewSetting>();

@@ -18,21 +18,31 @@ namespace Stairblade.Game.Content.Views;
 public static class ShopViewArt
 {
     public static readonly Vector2 PAGE_SIZE = new(680, 610);
+
+    // The hint lines of the hero card keep to the right of the weapon badge on the portrait's corner.
+    private const float HINT_X = 20f;
+    private static readonly Vector2 HINT_SIZE = new(330, 36);
     public static readonly Vector2 CELL_SIZE = new(200, 176);
     public static readonly Vector2 TIP_SIZE = new(340, 330);
 
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewShop, Shop);
-        registry.RegisterTemplate(ClientConfig.PathUIWeaponUI, root => Page<ViewWeapon>(root, ClientConfig.PathUIWeaponItemUI));
-        registry.RegisterTemplate(ClientConfig.PathUIChipUI, root => Page<ViewChip>(root, ClientConfig.PathUIChipItemUI));
-        registry.RegisterTemplate(ClientConfig.PathUIWeaponItemUI, WeaponCell);
+        registry.RegisterTemplate(
+            ClientConfig.PathViewShop,
+            Shop,
+            [
+                .. MenuKit.TOP_BAR_USES, UIIconArt.SHARE, ProgressionArt.ChipPath(1), ProgressionArt.ChipPath(2), ProgressionArt.ChipPath(3), UIIconArt.PLAY,
+                ClientConfig.PathUIWeaponUI, ClientConfig.PathUIChipUI, .. ProgressionArt.WeaponIconPaths(), .. ProgressionArt.SkinIconPaths(),
+            ]);
+        registry.RegisterTemplate(ClientConfig.PathUIWeaponUI, root => Page<ViewWeapon>(root, ClientConfig.PathUIWeaponItemUI), [ClientConfig.PathUIWeaponItemUI]);
+        registry.RegisterTemplate(ClientConfig.PathUIChipUI, root => Page<ViewChip>(root, ClientConfig.PathUIChipItemUI), [ClientConfig.PathUIChipItemUI]);
+        registry.RegisterTemplate(ClientConfig.PathUIWeaponItemUI, WeaponCell, [ProgressionArt.LOCK, ProgressionArt.UPGRADE]);
         registry.RegisterTemplate(ClientConfig.PathUIChipItemUI, ChipCell);
-        registry.RegisterTemplate(ClientConfig.PathUIWeaponTipsUI, WeaponTip);
-        registry.RegisterTemplate(ClientConfig.PathUIChipTipsUI, ChipTip);
+        registry.RegisterTemplate(ClientConfig.PathUIWeaponTipsUI, WeaponTip, [UIIconArt.CLOSE, ProgressionArt.POINTER]);
+        registry.RegisterTemplate(ClientConfig.PathUIChipTipsUI, ChipTip, [UIIconArt.CLOSE, ProgressionArt.POINTER]);
         registry.RegisterTemplate(ClientConfig.PathGainView, Gain);
-        registry.RegisterTemplate(ClientConfig.PathUIToChanllenge, ToChallenge);
+        registry.RegisterTemplate(ClientConfig.PathUIToChanllenge, ToChallenge, [UIIconArt.CHALLENGE]);
     }
 
     private static void Shop(GameObject root)
@@ -56,7 +66,7 @@ public static class ShopViewArt
         UIKit.Label(equip.Transform, "Caption", "EQUIPPED", new Vector2(0, 80), new Vector2(360, 40), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false);
         var equipName = UIKit.Label(equip.Transform, "Name", string.Empty, new Vector2(0, 26), new Vector2(370, 60), UIStyle.LARGE, UIStyle.GOLD);
         var equipStats = UIKit.Label(equip.Transform, "Stats", string.Empty, new Vector2(0, -32), new Vector2(370, 44), UIStyle.SMALL, UIStyle.TEXT, outline: false);
-        UIKit.Label(equip.Transform, "Hint", "Click a weapon to equip it", new Vector2(0, -84), new Vector2(370, 36), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false).Bold = false;
+        UIKit.Label(equip.Transform, "Hint", "Click a weapon to equip it", new Vector2(HINT_X, -84), HINT_SIZE, UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false).Bold = false;
 
         var share = UIKit.IconButton(h, "ShareButton", resources.Load<Sprite>(UIIconArt.SHARE), string.Empty, new Vector2(-10, -10), 56f, ButtonKind.Neutral, new Vector2(1f, 1f));
         var chips = UIFactory.CreateRect(h, "Chips", new Vector2(130, 0), new Vector2(380, 260));
@@ -69,7 +79,7 @@ public static class ShopViewArt
             counts[q - 1] = UIKit.Label(chips.Transform, "Count" + q, "0", new Vector2(x, -48), new Vector2(110, 48), UIStyle.LARGE);
         }
 
-        UIKit.Label(chips.Transform, "Hint", "Chips upgrade weapons of their colour", new Vector2(0, -104), new Vector2(370, 34), UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false).Bold = false;
+        UIKit.Label(chips.Transform, "Hint", "Chips upgrade weapons of their colour", new Vector2(HINT_X, -104), HINT_SIZE, UIStyle.SMALL, UIStyle.TEXT_DIM, outline: false).Bold = false;
 
         var pagerScroll = MenuKit.Pager(t, "Pager", new Vector2(0, -105), PAGE_SIZE);
         var (group, dot) = MenuKit.Dots(t, new Vector2(0, -432));

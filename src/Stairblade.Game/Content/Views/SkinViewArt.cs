@@ -26,11 +26,12 @@ public static class SkinViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewSkin, View);
+        // The portraits are shown as the view fills its pages; named here, they are made a frame before it opens.
+        registry.RegisterTemplate(ClientConfig.PathViewSkin, View, [.. MenuKit.TOP_BAR_USES, UIIconArt.SHARE, UIIconArt.PLAY, PATH_PAGE, PATH_CELL, .. ProgressionArt.SkinIconPaths()]);
         registry.RegisterTemplate(PATH_PAGE, Page);
-        registry.RegisterTemplate(PATH_CELL, Cell);
-        registry.RegisterTemplate(ClientConfig.PathUISkinTip, ConditionTip);
-        registry.RegisterTemplate(ClientConfig.PathUISkinTipChallenge, ChallengeTip);
+        registry.RegisterTemplate(PATH_CELL, Cell, [ProgressionArt.LOCK]);
+        registry.RegisterTemplate(ClientConfig.PathUISkinTip, ConditionTip, [UIIconArt.CLOSE, ProgressionArt.POINTER]);
+        registry.RegisterTemplate(ClientConfig.PathUISkinTipChallenge, ChallengeTip, [UIIconArt.CHALLENGE]);
     }
 
     private static void View(GameObject root)

@@ -17,6 +17,7 @@ namespace Stairblade.Game.Content.Views;
 /// </summary>
 public static class SponsorBreakArt
 {
+    public const string BACKDROP = "Sprite/BreakBackdrop";
     public const string TITLE = "A SHORT BREAK";
     public const string NOTICE = "This is a break, not an advertisement.";
     public const string NOTICE_DETAIL = "Nothing is shown to you or sent anywhere.";
@@ -25,8 +26,8 @@ public static class SponsorBreakArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterFactory("Sprite/BreakBackdrop", Backdrop);
-        registry.RegisterTemplate(SponsorBreak.PATH_VIEW, Build);
+        registry.RegisterFactory(BACKDROP, Backdrop);
+        registry.RegisterTemplate(SponsorBreak.PATH_VIEW, Build, [BACKDROP]);
     }
 
     private static void Build(GameObject root)
@@ -37,7 +38,7 @@ public static class SponsorBreakArt
 
         var backdrop = UIFactory.CreateRect(t, "Backdrop", Vector2.Zero, Vector2.One).AddComponent<Image>();
         backdrop.RectTransform.SetStretch();
-        backdrop.Sprite = resources.Load<Sprite>("Sprite/BreakBackdrop");
+        backdrop.Sprite = resources.Load<Sprite>(BACKDROP);
 
         var badge = UIKit.Ribbon(t, "Badge", new Vector2(0, 520), new Vector2(300, 56), colour: UIStyle.GOLD.WithAlpha(0.18f));
         badge.OutlineColor = UIStyle.GOLD;

@@ -18,7 +18,7 @@ public static class SupplementViewArt
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        registry.RegisterTemplate(ClientConfig.PathViewSupplement, View);
+        registry.RegisterTemplate(ClientConfig.PathViewSupplement, View, [.. MenuKit.TOP_BAR_USES, .. ProgressionArt.SkinIconPaths()]);
         registry.RegisterTemplate(ViewSupplement.PATH_ITEM, Row);
     }
 

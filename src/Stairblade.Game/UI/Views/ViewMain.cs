@@ -265,7 +265,7 @@ public sealed class ViewMain : UIBase
     {
         if (!BattleEvents.TryReadEnterViewMain(param, out var actor) || actor is not EntityPlayer player)
             return;
-        m_playerHp.Target = player.CachedTransform;
+        m_playerHp.Target = player.HpBarAnchor;
         m_playerHp.OnAcquire();
         if (player.MaxHp > 0)
             m_playerHp.OnActorHpChanged(player.CurHp, player.CurHp, player.MaxHp);

@@ -79,11 +79,11 @@ public sealed class CompUICtrlHp<T>
 
     public void UnInitHpUIOfActor(T widget) => SimplePoolManager.Instance.Recycle(widget);
 
-    /// <summary>Places the widget under the node, keeping its local layout, following the actor.</summary>
+    /// <summary>Places the widget under the node, keeping its local layout, following the top of the actor's figure.</summary>
     public static void InitHpUIOfActor(T widget, EntityActor actor, Transform node)
     {
         widget.CachedTransform.SetParent(node, false);
-        widget.Target = actor.CachedTransform;
+        widget.Target = actor.HpBarAnchor;
     }
 
     private static bool IsKnown(EntityEnemy enemy) => enemy.GetEnemyType() is EnemyType.Boss or EnemyType.Normal;
