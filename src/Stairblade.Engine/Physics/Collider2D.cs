@@ -12,8 +12,10 @@ namespace Stairblade.Engine.Physics;
 /// transform. The shape is scaled by the transform's lossy scale (a negative x mirrors it) and updated at
 /// the next step or query when that scale, or the collider's place relative to its body, changes; the
 /// update keeps the collider's current contacts, so it does not fire enter again.
-/// A disabled collider (or one on an inactive object) has no fixture: it neither collides, triggers nor
-/// shows up in queries. Its object's <see cref="GameObject.Layer"/> picks its row of the layer matrix.
+/// A disabled collider (or one on an inactive object) is out of the simulation: it neither collides,
+/// triggers nor shows up in queries. (One that went out together with its rigidbody keeps its shape on
+/// the body, which is out of the world too, so that an object hidden and shown again — a pooled one —
+/// builds no new shape.) Its object's <see cref="GameObject.Layer"/> picks its row of the layer matrix.
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -35,8 +37,11 @@ public abstract class Collider2D : Component
     internal Matrix3x2 BuiltToBody;
     internal int CheckedVersion;
     internal int RegistryIndex = -1;
-    internal List<Collider2D>? IgnorePartners;
+    internal HashSet<Collider2D>? IgnorePartners;
     internal bool RefilterQueued;
+
+    /// <summary>Out of the simulation with its rigidbody's object, its fixture kept on the body for when it comes back.</summary>
+    internal bool Dormant;
 
     private protected Collider2D()
     {

@@ -167,8 +167,9 @@ public sealed class Physics2DWorld
         {
             if (!_ignoredPairs.Add(key))
                 return;
-            (a.IgnorePartners ??= new List<Collider2D>(4)).Add(b);
-            (b.IgnorePartners ??= new List<Collider2D>(4)).Add(a);
+            // Sets, so that forgetting one collider's ignores costs its own count, not its partners' counts.
+            (a.IgnorePartners ??= new HashSet<Collider2D>()).Add(b);
+            (b.IgnorePartners ??= new HashSet<Collider2D>()).Add(a);
         }
         else
         {
@@ -417,10 +418,15 @@ public sealed class Physics2DWorld
         RefreshBody(rb.Core);
 
         // Colliders enabled before the rigidbody sit on bodies of their own (or of a farther ancestor).
+        // A dormant one is still on this body and is taken up by its own OnEnable.
         _scratchColliders.Clear();
         rb.GameObject.GetComponentsInChildren(_scratchColliders);
         foreach (var c in _scratchColliders)
-            ResolveAttachment(c);
+        {
+            if (!c.Dormant)
+                ResolveAttachment(c);
+        }
+
         _scratchColliders.Clear();
     }
 
@@ -447,11 +453,28 @@ public sealed class Physics2DWorld
             _colliders.Add(c);
         }
 
+        if (c.Dormant)
+        {
+            // The layer matrix may have changed while it slept.
+            c.Dormant = false;
+            if (c.Fixture is not null)
+                ApplyFilter(c, c.Fixture);
+        }
+
         ResolveAttachment(c);
     }
 
     internal void OnColliderDisabled(Collider2D c)
     {
+        // A collider that goes out with its rigidbody (an object hidden, a pooled one given back) keeps its
+        // fixture on the body, which has already left the world: shown again, it needs no new shape.
+        if (c.Fixture is not null && c.Attached is { InWorld: false, Rigidbody: not null } && !IsBeingDestroyed(c.GameObject))
+        {
+            c.Dormant = true;
+            Unregister(c);
+            return;
+        }
+
         Detach(c);
         Unregister(c);
     }
@@ -588,6 +611,7 @@ public sealed class Physics2DWorld
 
     private void Detach(Collider2D c)
     {
+        c.Dormant = false;
         var body = c.Attached;
         if (body is null)
             return;
@@ -740,6 +764,16 @@ public sealed class Physics2DWorld
         _bodies.Add(body);
         if (b.BodyType != BodyType.Static)
             b.Awake = true;
+
+        // A dormant collider that is not coming back with its body (switched off, or on an object that
+        // stays hidden) must not collide: its fixture goes now that the body is in the world again.
+        var colliders = body.Colliders;
+        for (int i = colliders.Count - 1; i >= 0; i--)
+        {
+            var c = colliders[i];
+            if (c.Dormant && !(c.Enabled && c.GameObject.ActiveInHierarchy))
+                Detach(c);
+        }
     }
 
     private void RemoveBody(PhysicsBody body)

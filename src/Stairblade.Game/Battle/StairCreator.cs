@@ -27,6 +27,7 @@ public sealed class StairCreator
     private readonly List<StairConfig> m_curStairConfigList = new();
     private readonly List<Stair> m_stairList = new();
     private int m_createCount;
+    private int m_firstActive;
 
     public StairCreator(BattleManager battleMgr)
     {
@@ -177,6 +178,7 @@ public sealed class StairCreator
         }
 
         m_stairList.Clear();
+        m_firstActive = 0;
     }
 
     /// <summary>
@@ -239,15 +241,9 @@ public sealed class StairCreator
     {
         if (m_stairList.Count == 0)
             return;
-        int start = 0;
-        for (int i = 0; i < m_stairList.Count; i++)
-        {
-            if (m_stairList[i].GameObject.ActiveSelf)
-            {
-                start = i;
-                break;
-            }
-        }
+        int start = FirstActiveIndex();
+        if (start >= m_stairList.Count)
+            start = 0;
 
         float cy = m_battleMgr.CameraY;
         float h = m_battleMgr.HalfScreenHeight;
@@ -299,7 +295,7 @@ public sealed class StairCreator
         if (bulletCollider is null)
             return;
         var physics = bulletCollider.Host.Physics;
-        for (int i = 0; i < m_stairList.Count; i++)
+        for (int i = FirstActiveIndex(); i < m_stairList.Count; i++)
         {
             var stair = m_stairList[i];
             if (IsStandStair(stair) || !stair.IsEnableCollider || !stair.GameObject.ActiveSelf)
@@ -316,7 +312,7 @@ public sealed class StairCreator
         if (effect is null)
             return;
         var particles = effect.ParticleList;
-        for (int i = 0; i < m_stairList.Count; i++)
+        for (int i = FirstActiveIndex(); i < m_stairList.Count; i++)
         {
             var stair = m_stairList[i];
             if (IsStandStair(stair) || !stair.IsEnableCollider || !stair.GameObject.ActiveSelf)
@@ -331,6 +327,17 @@ public sealed class StairCreator
                     own.Host.Physics.IgnoreCollision(own, colliders[j]);
             }
         }
+    }
+
+    /// <summary>
+    /// Index of the lowest piece not retired (the count when every piece is): pieces leave the view from the
+    /// bottom and never come back, so the masks need not walk the ones below it.
+    /// </summary>
+    private int FirstActiveIndex()
+    {
+        while (m_firstActive < m_stairList.Count && !m_stairList[m_firstActive].GameObject.ActiveSelf)
+            m_firstActive++;
+        return m_firstActive;
     }
 
     private bool IsStandStair(Stair stair) => stair.Index == CurStandStairIndex || stair.Index == CurStandStairIndex + 1;

@@ -221,6 +221,73 @@ public sealed class BodySyncTests
         Assert.Equal(0, host.Physics.BodyCount);
     }
 
+    public enum WhileHidden
+    {
+        Nothing,
+        ColliderSwitchedOff,
+        LayerTurnedOff,
+        Grown,
+        Moved,
+    }
+
+    [Theory]
+    [InlineData(WhileHidden.Nothing, 0.25f)]
+    [InlineData(WhileHidden.ColliderSwitchedOff, float.NaN)]
+    [InlineData(WhileHidden.LayerTurnedOff, float.NaN)]
+    [InlineData(WhileHidden.Grown, 0.5f)]
+    [InlineData(WhileHidden.Moved, 0.25f)]
+    public void An_object_hidden_with_its_rigidbody_and_shown_again_collides_as_it_stands_then(WhileHidden change, float restY)
+    {
+        const int BoxLayer = 8;
+        var host = PhysicsKit.Host();
+        var ground = PhysicsKit.Ground(host, width: 4f);
+
+        // The rigidbody first, as the pooled templates have it: hidden, the collider goes out with its body.
+        var go = host.Scene.CreateGameObject("pooled");
+        go.Layer = BoxLayer;
+        go.Transform.Position = new Vector3(0f, 1f, 0f);
+        var rb = go.AddComponent<Rigidbody2D>();
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.5f);
+        PhysicsKit.Steps(host, 60);
+        Assert.InRange(rb.Y(), 0.24f, 0.28f);
+
+        go.SetActive(false);
+        Assert.False(box.IsInSimulation);
+        Assert.Null(host.Physics.OverlapPoint(new Vector2(0f, 0.25f)));
+        float x = 0f;
+        switch (change)
+        {
+            case WhileHidden.ColliderSwitchedOff:
+                box.Enabled = false;
+                break;
+            case WhileHidden.LayerTurnedOff:
+                host.Physics.SetLayerCollision(BoxLayer, ground.GameObject.Layer, false);
+                break;
+            case WhileHidden.Grown:
+                go.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                break;
+            case WhileHidden.Moved:
+                x = 1.5f;
+                break;
+        }
+
+        go.Transform.Position = new Vector3(x, 1.5f, 0f);
+        go.SetActive(true);
+        Assert.Equal(change != WhileHidden.ColliderSwitchedOff, box.IsInSimulation);
+        PhysicsKit.Steps(host, 60);
+
+        if (float.IsNaN(restY))
+        {
+            Assert.True(rb.Y() < -1f, $"fell through, y = {rb.Y()}");
+            return;
+        }
+
+        Assert.InRange(rb.Y(), restY - 0.01f, restY + 0.03f);
+        Assert.Equal(x, rb.Transform.Position.X, 3);
+        Assert.Same(box, host.Physics.OverlapPoint(new Vector2(x, restY)));
+    }
+
     [Fact]
     public void With_the_step_switched_off_fixed_callbacks_run_but_bodies_stand_and_the_world_alone_can_be_stepped()
     {
