@@ -107,26 +107,49 @@ internal sealed unsafe class Atlas : IDisposable
     /// </summary>
     public static AtlasBlock Build(ReadOnlySpan<byte> rgba, int width, int height, bool transparent, int padding = Padding)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         if (rgba.Length < width * height * 4)
             throw new ArgumentException($"{width}x{height} texels need {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        var (w, h, pad) = Layout(width, height, padding);
+        var level0 = new byte[w * h * 4];
+        fixed (byte* src = rgba)
+        fixed (byte* dst = level0)
+            PixelOps.Place(src, width, height, dst, w, pad, pad);
+        return Finish(level0, width, height, transparent, padding);
+    }
+
+    /// <summary>The aligned size of the block content of the given size takes, and its padding.</summary>
+    public static (int Width, int Height, int Padding) Layout(int width, int height, int padding = Padding)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         padding = Align(padding);
         int w = Align(width + (2 * padding));
         int h = Align(height + (2 * padding));
         if (w > PageSize || h > PageSize)
             throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height} texels do not fit an atlas page.");
+        return (w, h, padding);
+    }
+
+    /// <summary>
+    /// Makes a block from its level 0 (of the <see cref="Layout"/> size, the content already at its padding from the
+    /// bottom left, the rest zero): fills the padding (the content's edge texels repeated, or left transparent) and
+    /// makes the levels below. Touches no GPU state.
+    /// </summary>
+    public static AtlasBlock Finish(byte[] level0, int width, int height, bool transparent, int padding = Padding)
+    {
+        ArgumentNullException.ThrowIfNull(level0);
+        var (w, h, pad) = Layout(width, height, padding);
+        if (level0.Length != w * h * 4)
+            throw new ArgumentException($"A {w}x{h} block needs {w * h * 4} bytes, not {level0.Length}.", nameof(level0));
         var levels = new byte[MipLevels][];
-        levels[0] = new byte[w * h * 4];
-        fixed (byte* src = rgba)
-        fixed (byte* dst = levels[0])
+        levels[0] = level0;
+        if (!transparent)
         {
-            if (transparent)
-                PixelOps.Place(src, width, height, dst, w, padding, padding);
-            else
-                PixelOps.Extrude(src, width, height, dst, w, h, padding, padding);
+            fixed (byte* block = level0)
+                PixelOps.ExtrudeInPlace(block, w, h, pad, pad, width, height);
         }
 
+        padding = pad;
         for (int level = 1; level < MipLevels; level++)
         {
             int lw = w >> (level - 1), lh = h >> (level - 1);

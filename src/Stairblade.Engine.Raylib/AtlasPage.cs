@@ -6,7 +6,7 @@ namespace Stairblade.Engine.Raylib;
 /// One atlas texture: premultiplied RGBA with <see cref="Atlas.MipLevels"/> mip levels, sampled trilinear.
 /// Content is uploaded level by level into its own block only (<see cref="Upload"/>), so adding a picture or a
 /// glyph never regenerates the page. The page is never cleared: nothing samples outside the blocks placed on it
-/// (quads reach at most their margin into their own padding), and memory nobody writes costs no resident pages.
+/// (quads reach at most their margin into their own padding).
 /// </summary>
 internal sealed unsafe class AtlasPage : IDisposable
 {
@@ -14,7 +14,6 @@ internal sealed unsafe class AtlasPage : IDisposable
     private const int GlTextureMinFilter = 0x2801;
     private const int GlTextureWrapS = 0x2802;
     private const int GlTextureWrapT = 0x2803;
-    private const int GlTextureMaxLevel = 0x813D;
     private const int GlLinear = 0x2601;
     private const int GlLinearMipmapLinear = 0x2703;
     private const int GlClampToEdge = 0x812F;
@@ -22,16 +21,12 @@ internal sealed unsafe class AtlasPage : IDisposable
     public AtlasPage(int size)
     {
         Packer = new SkylinePacker(size, size);
-        Texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, Atlas.MipLevels);
+
+        // Only the levels content is written into exist, so smaller draws use the last of them.
+        Texture = GlTexture.Create(size, size, Atlas.MipLevels, [
+            (GlTextureMinFilter, GlLinearMipmapLinear), (GlTextureMagFilter, GlLinear), (GlTextureWrapS, GlClampToEdge), (GlTextureWrapT, GlClampToEdge)]);
         if (Texture == 0)
             throw new InvalidOperationException($"A {size}x{size} atlas page could not be made.");
-        Rlgl.TextureParameters(Texture, GlTextureMinFilter, GlLinearMipmapLinear);
-        Rlgl.TextureParameters(Texture, GlTextureMagFilter, GlLinear);
-        Rlgl.TextureParameters(Texture, GlTextureWrapS, GlClampToEdge);
-        Rlgl.TextureParameters(Texture, GlTextureWrapT, GlClampToEdge);
-
-        // Only the levels content is written into exist, so smaller draws use the last of them (raylib does not pass this one on).
-        GlTextureUpload.Parameter(Texture, GlTextureMaxLevel, Atlas.MipLevels - 1);
     }
 
     public SkylinePacker Packer { get; }
@@ -44,7 +39,7 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     /// <summary>Writes premultiplied RGBA rows, bottom row first, into <paramref name="level"/> at texel (x, y) from the bottom left.</summary>
     public void Upload(int level, int x, int y, int width, int height, byte* rgba) =>
-        GlTextureUpload.SubImage(Texture, level, x, y, width, height, rgba);
+        GlTexture.SubImage(Texture, level, x, y, width, height, rgba);
 
     public void Dispose()
     {

@@ -17,7 +17,10 @@ internal sealed class BakeJob
     private static uint[]? t_samples;
 
     private PictureRaster? _raster;
+    /// <summary>Level 0 of the atlas block, painted straight into its place inside the padding.</summary>
     private byte[]? _texels;
+    private int _blockWidth;
+    private int _padding;
     private int _prepareClaimed;
     private volatile int _bands = -1;
     private int _nextBand;
@@ -85,7 +88,10 @@ internal sealed class BakeJob
         try
         {
             _raster = PictureRaster.Prepare(Picture, Width, Height, Factor);
-            _texels = new byte[Width * Height * 4];
+            var (w, h, padding) = Atlas.Layout(Width, Height);
+            _texels = new byte[w * h * 4];
+            _blockWidth = w;
+            _padding = padding;
             bands = (Height + BandRows - 1) / BandRows;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -108,7 +114,7 @@ internal sealed class BakeJob
             int rows = Math.Min(BandRows, Height - first);
             int need = _raster!.SampleCount(rows);
             var samples = t_samples is { } s && s.Length >= need ? s : t_samples = new uint[need];
-            _raster.PaintRows(first, rows, samples, _texels);
+            _raster.PaintRows(first, rows, samples, _texels, _blockWidth, _padding, _padding);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -120,7 +126,7 @@ internal sealed class BakeJob
         try
         {
             if (Fault is null)
-                Block = Atlas.Build(_texels, Width, Height, transparent: false);
+                Block = Atlas.Finish(_texels!, Width, Height, transparent: false);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -14,7 +14,7 @@ namespace Stairblade.Engine.Raylib;
 /// leaves premultiplied colour. Each texel is the rounded mean of its factor × factor samples.
 /// <para>
 /// The triangles are made once (<see cref="Prepare"/>); bands of texel rows are then painted independently of
-/// each other (<see cref="PaintRows"/>), so one picture can be painted on several threads at once. Nothing here
+/// each other (<see cref="PaintRows(int, int, Span{uint}, Span{byte})"/>), so one picture can be painted on several threads at once. Nothing here
 /// touches the GPU. The loops are compiled optimized from their first call: the pictures of the first screen are
 /// painted before the runtime would have promoted them, and unoptimized they run tens of times slower.
 /// </para>
@@ -51,7 +51,7 @@ internal sealed class PictureRaster
     /// <summary>Triangles the shapes became (for tests and diagnostics).</summary>
     public int TriangleCount => _triangles.Count;
 
-    /// <summary>Samples of scratch <see cref="PaintRows"/> needs for <paramref name="rows"/> texel rows.</summary>
+    /// <summary>Samples of scratch painting needs for <paramref name="rows"/> texel rows.</summary>
     public int SampleCount(int rows) => Width * Factor * rows * Factor;
 
     /// <summary>Turns the picture's shapes into triangles for painting it <paramref name="width"/> × <paramref name="height"/> texels with <paramref name="factor"/> × <paramref name="factor"/> samples a texel.</summary>
@@ -74,8 +74,15 @@ internal sealed class PictureRaster
     /// at the picture's bottom) into <paramref name="texels"/>, the whole picture's premultiplied RGBA, rows bottom
     /// first. <paramref name="samples"/> is scratch of at least <see cref="SampleCount"/> for those rows.
     /// </summary>
+    public void PaintRows(int firstRow, int rows, Span<uint> samples, Span<byte> texels) => PaintRows(firstRow, rows, samples, texels, Width, 0, 0);
+
+    /// <summary>
+    /// As <see cref="PaintRows(int, int, Span{uint}, Span{byte})"/>, into a larger image <paramref name="targetWidth"/>
+    /// texels wide (rows bottom first) with the picture's bottom left at texel (<paramref name="originX"/>,
+    /// <paramref name="originY"/>): straight into an atlas block, its padding left for later.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void PaintRows(int firstRow, int rows, Span<uint> samples, Span<byte> texels)
+    public void PaintRows(int firstRow, int rows, Span<uint> samples, Span<byte> target, int targetWidth, int originX, int originY)
     {
         int f = Factor;
         int sampleWidth = Width * f;
@@ -97,7 +104,7 @@ internal sealed class PictureRaster
             }
         }
 
-        Downsample(band, sampleWidth, rows, texels.Slice(firstRow * Width * 4, rows * Width * 4));
+        Downsample(band, sampleWidth, rows, target, targetWidth, originX, originY + firstRow);
     }
 
     /// <summary>
@@ -198,9 +205,9 @@ internal sealed class PictureRaster
         return (uint)((v + (v >> 8)) >> 8);
     }
 
-    /// <summary>Box-filters factor × factor samples into each texel of the band.</summary>
+    /// <summary>Box-filters factor × factor samples into each texel of the band, its first row at target row <paramref name="y0"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Downsample(ReadOnlySpan<uint> band, int sampleWidth, int rows, Span<byte> texels)
+    private void Downsample(ReadOnlySpan<uint> band, int sampleWidth, int rows, Span<byte> target, int targetWidth, int x0, int y0)
     {
         int f = Factor, n = f * f, half = n / 2;
         for (int ty = 0; ty < rows; ty++)
@@ -220,11 +227,11 @@ internal sealed class PictureRaster
                     }
                 }
 
-                int o = ((ty * Width) + tx) * 4;
-                texels[o] = (byte)((r + half) / n);
-                texels[o + 1] = (byte)((g + half) / n);
-                texels[o + 2] = (byte)((b + half) / n);
-                texels[o + 3] = (byte)((a + half) / n);
+                int o = ((((y0 + ty) * targetWidth) + x0 + tx) * 4);
+                target[o] = (byte)((r + half) / n);
+                target[o + 1] = (byte)((g + half) / n);
+                target[o + 2] = (byte)((b + half) / n);
+                target[o + 3] = (byte)((a + half) / n);
             }
         }
     }

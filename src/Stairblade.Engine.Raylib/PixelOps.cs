@@ -40,20 +40,29 @@ internal static unsafe class PixelOps
     }
 
     /// <summary>
-    /// Copies <paramref name="width"/> × <paramref name="height"/> RGBA pixels into a buffer of
-    /// <paramref name="outerWidth"/> × <paramref name="outerHeight"/> at (<paramref name="x"/>, <paramref name="y"/>)
-    /// and fills the rest with the nearest edge pixel.
+    /// Fills everything of a <paramref name="outerWidth"/> × <paramref name="outerHeight"/> image around the
+    /// <paramref name="width"/> × <paramref name="height"/> content at (<paramref name="x"/>, <paramref name="y"/>) with the
+    /// content's nearest edge pixel.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Extrude(byte* src, int width, int height, byte* dst, int outerWidth, int outerHeight, int x, int y)
+    public static void ExtrudeInPlace(byte* image, int outerWidth, int outerHeight, int x, int y, int width, int height)
     {
-        for (int row = 0; row < outerHeight; row++)
+        uint* px = (uint*)image;
+        for (int row = y; row < y + height; row++)
         {
-            uint* line = (uint*)src + (Math.Clamp(row - y, 0, height - 1) * width);
-            uint* o = (uint*)dst + (row * outerWidth);
-            for (int col = 0; col < outerWidth; col++)
-                o[col] = line[Math.Clamp(col - x, 0, width - 1)];
+            uint* line = px + (row * outerWidth);
+            uint left = line[x], right = line[x + width - 1];
+            for (int col = 0; col < x; col++)
+                line[col] = left;
+            for (int col = x + width; col < outerWidth; col++)
+                line[col] = right;
         }
+
+        long rowBytes = (long)outerWidth * 4;
+        for (int row = 0; row < y; row++)
+            Buffer.MemoryCopy(px + (y * outerWidth), px + (row * outerWidth), rowBytes, rowBytes);
+        for (int row = y + height; row < outerHeight; row++)
+            Buffer.MemoryCopy(px + ((y + height - 1) * outerWidth), px + (row * outerWidth), rowBytes, rowBytes);
     }
 
     /// <summary>The next mip level of premultiplied RGBA: each pixel the rounded mean of a 2 × 2 block (sizes even).</summary>

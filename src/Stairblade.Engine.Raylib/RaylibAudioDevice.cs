@@ -275,22 +275,22 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     /// <summary>
-    /// A sound straight from the clip's float samples: handing raylib a wave in memory skips encoding a
+    /// A sound straight from the clip's 16-bit samples: handing raylib a wave in memory skips encoding a
     /// WAV image and decoding it again, which cost a long track most of a tenth of a second on first play.
     /// </summary>
     private static unsafe Sound LoadSoundFromSamples(AudioClip clip)
     {
-        var samples = clip.Samples;
-        uint bytes = (uint)(samples.Length * sizeof(float));
-        var data = (float*)MemAlloc(bytes);
+        var samples = clip.Pcm;
+        uint bytes = (uint)(samples.Length * sizeof(short));
+        var data = (short*)MemAlloc(bytes);
         if (data is null)
             return default;
-        samples.CopyTo(new Span<float>(data, samples.Length));
+        samples.CopyTo(new Span<short>(data, samples.Length));
         var wave = new Wave
         {
             SampleCount = (uint)(samples.Length / clip.Channels),
             SampleRate = (uint)clip.Frequency,
-            SampleSize = 32,
+            SampleSize = 16,
             Channels = (uint)clip.Channels,
             Data = data,
         };

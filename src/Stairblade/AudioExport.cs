@@ -31,7 +31,7 @@ internal static class AudioExport
                 return 1;
             }
 
-            float peak = PcmSynth.Peak(clip.Samples);
+            float peak = Peak(clip.Pcm);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"{path}.wav frames={clip.SampleCount} channels={clip.Channels} rate={clip.Frequency} seconds={clip.Length:0.000} peak={AudioAnalysis.ToDecibels(peak):0.0}dBFS synthesis={ms:0.0}ms"));
@@ -41,5 +41,14 @@ internal static class AudioExport
             CultureInfo.InvariantCulture,
             $"{SoundArt.Paths.Count} clips written to {Path.GetFullPath(folder)} (synthesis {synthesisMs:0} ms)"));
         return 0;
+    }
+
+    /// <summary>The largest sample size, full scale (32767) as 1.</summary>
+    private static float Peak(ReadOnlySpan<short> pcm)
+    {
+        int peak = 0;
+        foreach (short s in pcm)
+            peak = Math.Max(peak, Math.Abs((int)s));
+        return peak / 32767f;
     }
 }

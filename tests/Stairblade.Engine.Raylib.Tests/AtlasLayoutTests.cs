@@ -82,12 +82,14 @@ public sealed class AtlasLayoutTests
     [Fact]
     public unsafe void Extruded_padding_repeats_the_nearest_edge_pixel()
     {
-        // A 2 × 2 image of four distinct pixels, padded by 2.
-        uint[] src = [1, 2, 3, 4];
+        // A 2 × 2 image of four distinct pixels in the middle of a 6 × 6 one, padded by 2.
         var dst = new uint[6 * 6];
-        fixed (uint* s = src)
+        dst[(2 * 6) + 2] = 1;
+        dst[(2 * 6) + 3] = 2;
+        dst[(3 * 6) + 2] = 3;
+        dst[(3 * 6) + 3] = 4;
         fixed (uint* d = dst)
-            PixelOps.Extrude((byte*)s, 2, 2, (byte*)d, 6, 6, 2, 2);
+            PixelOps.ExtrudeInPlace((byte*)d, 6, 6, 2, 2, 2, 2);
 
         uint At(int x, int y) => dst[(y * 6) + x];
         Assert.Equal([1u, 1u, 1u, 2u, 2u, 2u], Enumerable.Range(0, 6).Select(x => At(x, 0)));

@@ -59,12 +59,17 @@ public static class AudioAnalysis
     public static float[] MixDown(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var samples = clip.Samples;
-        if (clip.Channels == 1)
-            return samples.ToArray();
+        var pcm = clip.Pcm;
         var mono = new float[clip.SampleCount];
+        if (clip.Channels == 1)
+        {
+            for (int i = 0; i < mono.Length; i++)
+                mono[i] = pcm[i] / 32768f;
+            return mono;
+        }
+
         for (int i = 0; i < mono.Length; i++)
-            mono[i] = (samples[2 * i] + samples[(2 * i) + 1]) * 0.5f;
+            mono[i] = (pcm[2 * i] + pcm[(2 * i) + 1]) / 65536f;
         return mono;
     }
 

@@ -4,9 +4,11 @@ using System.Runtime.CompilerServices;
 namespace Stairblade.Engine.Audio;
 
 /// <summary>
-/// A sound held in memory as interleaved float PCM (mono or stereo), nominally in [-1, 1]. The samples are
-/// copied at creation and never change afterwards, so a device may cache whatever it derives from a clip
-/// (a decoded sound, a WAV image) for the clip's whole life.
+/// A sound held in memory as interleaved signed 16-bit PCM (mono or stereo), the form it is played and written
+/// in: half the memory of float samples, which a minute of stereo music makes tens of megabytes. The samples
+/// are copied at creation (float samples rounded to 16 bits exactly as a WAV file holds them) and never change
+/// afterwards, so a device may cache whatever it derives from a clip (a decoded sound, a stream) for the clip's
+/// whole life.
 /// </summary>
 public sealed class AudioClip
 {
@@ -14,23 +16,23 @@ public sealed class AudioClip
     private const short BitsPerSample = 16;
     private const int WavHeaderSize = 44;
 
-    private readonly float[] _samples;
+    private readonly short[] _pcm;
 
-    private AudioClip(string name, float[] samples, int channels, int frequency)
+    private AudioClip(string name, short[] pcm, int channels, int frequency)
     {
         Name = name;
-        _samples = samples;
+        _pcm = pcm;
         Channels = channels;
         Frequency = frequency;
-        SampleCount = samples.Length / channels;
+        SampleCount = pcm.Length / channels;
         Length = (float)SampleCount / frequency;
     }
 
     /// <summary>The asset's own name (for a resource, the last segment of its path).</summary>
     public string Name { get; }
 
-    /// <summary>Interleaved samples (left, right, left, … for stereo); read-only.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>Interleaved 16-bit samples (left, right, left, … for stereo); read-only.</summary>
+    public ReadOnlySpan<short> Pcm => _pcm;
 
     /// <summary>1 (mono) or 2 (stereo).</summary>
     public int Channels { get; }
@@ -45,36 +47,44 @@ public sealed class AudioClip
     public float Length { get; }
 
     /// <summary>
-    /// Creates a clip from interleaved float samples. The samples are copied; values outside [-1, 1] are
-    /// kept here and clipped only when converted to 16-bit.
+    /// Creates a clip from interleaved float samples, rounded to 16 bits: clipped to [-1, 1] (±1 becoming
+    /// ±32767), non-finite samples silent.
     /// </summary>
     /// <exception cref="ArgumentException">Channels not 1 or 2, a frequency that is not positive, or a sample count that is not a whole number of frames.</exception>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels, int frequency)
     {
         Validate(name, samples.Length, channels, frequency);
-        return new AudioClip(name, samples.ToArray(), channels, frequency);
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+            pcm[i] = ToPcm16(samples[i]);
+        return new AudioClip(name, pcm, channels, frequency);
     }
 
-    /// <summary>Creates a clip from interleaved signed 16-bit samples (full scale maps to ±1).</summary>
+    /// <summary>Creates a clip from interleaved signed 16-bit samples, copied as they are.</summary>
     /// <exception cref="ArgumentException">As for the float overload.</exception>
     public static AudioClip Create(string name, ReadOnlySpan<short> samples, int channels, int frequency)
     {
         Validate(name, samples.Length, channels, frequency);
-        var data = new float[samples.Length];
+        return new AudioClip(name, samples.ToArray(), channels, frequency);
+    }
+
+    /// <summary>The samples as floats, full scale mapped to ±1 (a new array on every call, for analysis).</summary>
+    public float[] ToSamples()
+    {
+        var samples = new float[_pcm.Length];
         for (int i = 0; i < samples.Length; i++)
-            data[i] = samples[i] / 32768f;
-        return new AudioClip(name, data, channels, frequency);
+            samples[i] = _pcm[i] / 32768f;
+        return samples;
     }
 
     /// <summary>
     /// The clip as a complete 16-bit PCM RIFF/WAVE file image (44-byte header, then the interleaved samples,
-    /// little-endian). Samples are clipped to [-1, 1]; non-finite samples become silence. Allocates the
-    /// image on every call.
+    /// little-endian). Allocates the image on every call.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToWav()
     {
-        int dataBytes = _samples.Length * sizeof(short);
+        int dataBytes = _pcm.Length * sizeof(short);
         var wav = new byte[WavHeaderSize + dataBytes];
         var span = wav.AsSpan();
         int blockAlign = Channels * sizeof(short);
@@ -94,8 +104,8 @@ public sealed class AudioClip
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
 
         var data = span[WavHeaderSize..];
-        for (int i = 0; i < _samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], ToPcm16(_samples[i]));
+        for (int i = 0; i < _pcm.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], _pcm[i]);
         return wav;
     }
 

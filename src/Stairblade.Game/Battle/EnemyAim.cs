@@ -17,7 +17,7 @@ namespace Stairblade.Game.Battle;
 /// step, then gravity times the launch's scale, the boomerang's pull and the template's drag each step.
 /// Allocates nothing once its caches are warm.</para>
 /// </summary>
-internal sealed class EnemyAim
+public sealed class EnemyAim
 {
     /// <summary>Tilts scanned, in degrees above (or below) the horizontal towards the player.</summary>
     public const float MAX_TILT = 85f;
@@ -202,10 +202,18 @@ internal sealed class EnemyAim
             p = next;
             if (Vector2.DistanceSquared(p, m_from) > MAX_DISTANCE * MAX_DISTANCE)
                 break;
+
+            // Moving away from the target along an axis that nothing turns back: no nearer pass follows.
+            var r = p - m_target;
+            if ((Receding(r.X, v.X, accel.X) && MathF.Abs(r.X) > best) || (Receding(r.Y, v.Y, accel.Y) && MathF.Abs(r.Y) > best))
+                break;
         }
 
         return best;
     }
+
+    /// <summary>Whether an offset <paramref name="r"/> moving at <paramref name="v"/> under a steady <paramref name="a"/> only grows.</summary>
+    private static bool Receding(float r, float v, float a) => r * v > 0f && r * a >= 0f;
 
     /// <summary>
     /// Whether the flight at <paramref name="angle"/> meets one of the player's zones before it touches a

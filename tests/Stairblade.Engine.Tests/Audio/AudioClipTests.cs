@@ -16,14 +16,14 @@ public sealed class AudioClipTests
     }
 
     [Fact]
-    public void The_samples_are_copied_so_the_clip_never_changes_afterwards()
+    public void The_samples_are_copied_as_16_bit_so_the_clip_never_changes_afterwards()
     {
         var samples = new float[] { 0.25f, -0.25f };
         var clip = AudioClip.Create("c", samples, 1, 8000);
 
         samples[0] = 1f;
 
-        Assert.Equal(0.25f, clip.Samples[0]);
+        Assert.Equal(new short[] { 8192, -8192 }, clip.Pcm.ToArray());
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public sealed class AudioClipTests
     {
         var clip = AudioClip.Create("c", new short[] { short.MinValue, 0, 16384 }, 1, 8000);
 
-        Assert.Equal([-1f, 0f, 0.5f], clip.Samples.ToArray());
+        Assert.Equal([-1f, 0f, 0.5f], clip.ToSamples());
     }
 
     [Theory]

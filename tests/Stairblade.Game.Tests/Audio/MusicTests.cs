@@ -54,10 +54,11 @@ public sealed class MusicTests
         Assert.Equal(2, clip.Channels);
         Assert.Equal(Rate, clip.Frequency);
         Assert.InRange(clip.Length, 50f, 75f);
-        Assert.InRange(AudioAnalysis.ToDecibels(PcmSynth.Peak(clip.Samples)), -3f, -1f);
-        Assert.Equal(0f, clip.Samples[0]);
-        Assert.Equal(0f, clip.Samples[1]);
-        Assert.Equal(0f, clip.Samples[^1], 4);
+        var samples = clip.ToSamples();
+        Assert.InRange(AudioAnalysis.ToDecibels(PcmSynth.Peak(samples)), -3f, -1f);
+        Assert.Equal(0f, samples[0]);
+        Assert.Equal(0f, samples[1]);
+        Assert.Equal(0f, samples[^1], 4);
 
         float body = AudioAnalysis.Rms(mono.AsSpan(mono.Length / 4, mono.Length / 2));
         Assert.True(PcmSynth.Peak(mono.AsSpan(0, 44)) < 0.5f * PcmSynth.Peak(mono.AsSpan(44, 441)) + 1e-4f, "starts with a jump");
@@ -77,7 +78,7 @@ public sealed class MusicTests
 
         foreach (var path in SoundArt.Paths.Except(SoundArt.MusicPaths))
         {
-            float effect = AudioAnalysis.ToDecibels(PcmSynth.Peak(SoundArt.Get(path).Samples) * SoundManager.DEFAULT_SOUND_EFFECT_VOLUME);
+            float effect = AudioAnalysis.ToDecibels(PcmSynth.Peak(SoundArt.Get(path).ToSamples()) * SoundManager.DEFAULT_SOUND_EFFECT_VOLUME);
             Assert.True(effect - music >= 6f, $"{path} peaks at {effect:0.0} dBFS, the music's loudest 0.4 s at {music:0.0} dBFS");
         }
     }
@@ -211,7 +212,7 @@ public sealed class MusicTests
     {
         var again = SoundArt.Make(SoundManager.BGM_FOLDER + "bgm02");
 
-        Assert.True(Track("bgm02").Samples.SequenceEqual(again.Samples));
+        Assert.True(Track("bgm02").Pcm.SequenceEqual(again.Pcm));
     }
 
     /// <summary>

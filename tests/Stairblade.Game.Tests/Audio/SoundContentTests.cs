@@ -199,6 +199,6 @@ public sealed class SoundContentTests
     public void Synthesis_is_deterministic()
     {
         foreach (var path in SoundArt.Paths.Except(SoundArt.MusicPaths))
-            Assert.Equal(SoundArt.Get(path).Samples.ToArray(), SoundArt.Make(path).Samples.ToArray());
+            Assert.Equal(SoundArt.Get(path).Pcm.ToArray(), SoundArt.Make(path).Pcm.ToArray());
     }
 }

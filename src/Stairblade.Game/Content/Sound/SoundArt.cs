@@ -46,6 +46,9 @@ public static class SoundArt
     private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = new(StringComparer.Ordinal);
     private static int s_preparing;
 
+    /// <summary>The track last asked for while not ready, rendered next in the background.</summary>
+    private static volatile string? s_wanted;
+
     static SoundArt()
     {
         foreach (var path in Paths)
@@ -70,24 +73,32 @@ public static class SoundArt
     }
 
     /// <summary>
-    /// Starts rendering every clip on background threads (the effects first, then each track on its own
-    /// thread), so that no frame waits for synthesis. Rendering is pure: the threads touch nothing but their
-    /// own buffers. Safe to call more than once; later calls do nothing.
+    /// Starts rendering every clip on a background thread, the effects first, then the tracks one after
+    /// another (a track asked for through <see cref="IsReady"/> before its turn comes next), so that no frame
+    /// waits for synthesis and only one track's working buffers exist at a time. Rendering is pure: the thread
+    /// touches nothing but its own buffers. Safe to call more than once; later calls do nothing.
     /// </summary>
     public static void PrepareInBackground()
     {
         if (Interlocked.Exchange(ref s_preparing, 1) != 0)
             return;
-        Start("effects", () =>
+        Start("effects and music", () =>
         {
             foreach (var path in Paths)
             {
                 if (!MusicPaths.Contains(path))
                     _ = s_clips[path].Value;
             }
+
+            for (int left = MusicPaths.Count; left > 0; left--)
+            {
+                string? wanted = s_wanted;
+                string next = wanted is not null && !s_clips[wanted].IsValueCreated ? wanted : MusicPaths.First(p => !s_clips[p].IsValueCreated);
+                _ = s_clips[next].Value;
+            }
+
+            MusicRenderer.ReleaseBuffer();
         });
-        foreach (var path in MusicPaths)
-            Start(path, () => _ = s_clips[path].Value);
     }
 
     /// <summary>The shared clip of a path, rendered on first use.</summary>
@@ -95,8 +106,17 @@ public static class SoundArt
     public static AudioClip Get(string path) =>
         s_clips.TryGetValue(path, out var clip) ? clip.Value : throw new ArgumentException($"No sound is made for \"{path}\".", nameof(path));
 
-    /// <summary>Whether the clip at <paramref name="path"/> is rendered, so that loading it costs no synthesis (true for a path that is not a sound here).</summary>
-    public static bool IsReady(string path) => !s_clips.TryGetValue(path, out var clip) || clip.IsValueCreated;
+    /// <summary>
+    /// Whether the clip at <paramref name="path"/> is rendered, so that loading it costs no synthesis (true for a
+    /// path that is not a sound here). A track that is not ready is rendered next by <see cref="PrepareInBackground"/>.
+    /// </summary>
+    public static bool IsReady(string path)
+    {
+        if (!s_clips.TryGetValue(path, out var clip) || clip.IsValueCreated)
+            return true;
+        s_wanted = path;
+        return false;
+    }
 
     /// <summary>Renders the clip of a path (a fresh copy each call).</summary>
     /// <exception cref="ArgumentException">No clip has that path.</exception>

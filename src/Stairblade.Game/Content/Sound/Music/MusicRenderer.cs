@@ -39,6 +39,16 @@ internal static class MusicRenderer
     /// <summary>An inaudible offset (-400 dB) that keeps decaying feedback above the denormal range.</summary>
     private const float DENORMAL_GUARD = 1e-20f;
 
+    /// <summary>
+    /// The calling thread's mix buffer, kept from one track to the next: the start-up renders its tracks one after
+    /// another on one thread, and a fresh minute of stereo floats for each would leave tens of megabytes of garbage.
+    /// </summary>
+    [ThreadStatic]
+    private static float[]? t_mix;
+
+    /// <summary>Lets go of the calling thread's mix buffer (after its last track).</summary>
+    public static void ReleaseBuffer() => t_mix = null;
+
     /// <summary>Renders the whole song.</summary>
     public static AudioClip Render(Song song)
     {
@@ -53,7 +63,9 @@ internal static class MusicRenderer
         var arp = Notes(cache, score.Arp, 3, Instruments.Arp);
         var (drumsCentre, drumsRight, drumsLeft) = DrumParts(score);
 
-        var stereo = new float[frames * 2];
+        // Room for a somewhat longer track too, so that the buffer is made once for all of them.
+        var mix = t_mix is { } kept && kept.Length >= frames * 2 ? kept : t_mix = new float[frames * 2 * 9 / 8];
+        var stereo = mix.AsSpan(0, frames * 2);
         var parts = new[] { lead, chords, chordsLate, bass, arp, drumsCentre, drumsRight, drumsLeft };
         var blocks = new float[parts.Length][];
         for (int p = 0; p < blocks.Length; p++)
@@ -65,7 +77,7 @@ internal static class MusicRenderer
             int length = Math.Min(BLOCK, frames - start);
             for (int p = 0; p < parts.Length; p++)
                 parts[p].RenderBlock(blocks[p].AsSpan(0, length), start);
-            peak = MathF.Max(peak, mixer.Mix(stereo.AsSpan(2 * start, 2 * length), blocks));
+            peak = MathF.Max(peak, mixer.Mix(stereo.Slice(2 * start, 2 * length), blocks));
         }
 
         Master(stereo, peak);
@@ -127,7 +139,7 @@ internal static class MusicRenderer
 
     /// <summary>The soft limiter, driven so that only the loudest hits are rounded off, the fades, and the final level.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Master(float[] stereo, float peak)
+    private static void Master(Span<float> stereo, float peak)
     {
         int frames = stereo.Length / 2;
         float drive = peak > 0f ? LIMITER_DRIVE / peak : 1f;
