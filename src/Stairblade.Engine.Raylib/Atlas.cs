@@ -31,19 +31,22 @@ internal sealed unsafe class Atlas : IDisposable
     private const int WhiteSize = 8;
     private readonly List<AtlasPage> _pages = new();
 
-    public Atlas()
+    /// <summary>Makes the first page with the white block; the window's GL context must exist.</summary>
+    public void Init()
     {
+        if (!White.IsEmpty)
+            return;
         White = UploadSolid(WhiteSize, WhiteSize, 255);
         WhiteU = (White.U0 + White.U1) * 0.5f;
         WhiteV = (White.V0 + White.V1) * 0.5f;
     }
 
-    /// <summary>A block of opaque white; flat fills sample its centre (<see cref="WhiteU"/>, <see cref="WhiteV"/>).</summary>
-    public AtlasRegion White { get; }
+    /// <summary>A block of opaque white (after <see cref="Init"/>); flat fills sample its centre (<see cref="WhiteU"/>, <see cref="WhiteV"/>).</summary>
+    public AtlasRegion White { get; private set; }
 
-    public float WhiteU { get; }
+    public float WhiteU { get; private set; }
 
-    public float WhiteV { get; }
+    public float WhiteV { get; private set; }
 
     public int PageCount => _pages.Count;
 

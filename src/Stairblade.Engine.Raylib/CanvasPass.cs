@@ -16,14 +16,19 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
     private Matrix3x2 _toViewport;
     private Letterbox _box;
     private bool _preparing;
+    private bool _picturesOnly;
     private Canvas? _canvas;
 
-    /// <summary>Readies what the canvases will show this frame: sprites to bake, masks and glyphs (outside camera and scissor modes).</summary>
-    public void Prepare(EngineHost host, Letterbox box)
+    /// <summary>
+    /// Readies what the canvases will show this frame: sprites to bake, masks and glyphs (outside camera and
+    /// scissor modes); with <paramref name="picturesOnly"/> only the sprites, which touches no GPU state.
+    /// </summary>
+    public void Prepare(EngineHost host, Letterbox box, bool picturesOnly = false)
     {
         _box = box;
         _toViewport = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, host.Screen.Height);
         _preparing = true;
+        _picturesOnly = picturesOnly;
         for (int i = 0; i < host.CanvasCount; i++)
         {
             var canvas = host.GetCanvas(i);
@@ -114,6 +119,10 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
                 pictures.Require(sprite.Picture, MathF.Max(r.W, 1f) * MathF.Max(scale, 0.01f));
                 break;
             }
+
+            case Image when _picturesOnly:
+            case Text when _picturesOnly:
+                break;
 
             case Image image:
             {

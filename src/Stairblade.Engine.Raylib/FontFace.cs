@@ -21,6 +21,7 @@ internal sealed unsafe class FontFace
     private readonly Glyph[] _latin = new Glyph[256];
     private readonly Dictionary<int, Glyph> _other = new();
     private readonly Dictionary<(int Codepoint, int Quarters), Grown> _outlines = new();
+    private readonly FontGlyphs.Entry _fallback;
 
     public FontFace(FontGlyphs glyphs, Atlas atlas)
     {
@@ -28,8 +29,7 @@ internal sealed unsafe class FontFace
         _atlas = atlas;
         BaseSize = glyphs.PixelSize;
         OutlineRoom = (int)MathF.Ceiling(BaseSize * MaxOutlineShare);
-        Load('?');
-        if (!_latin['?'].Loaded)
+        if (!glyphs.TryFind('?', out _fallback))
             throw new InvalidDataException($"The font has no '?' at {BaseSize} px.");
     }
 
@@ -44,6 +44,8 @@ internal sealed unsafe class FontFace
     /// <summary>Places the glyphs of <paramref name="text"/> not placed yet (before drawing; uploads to the atlas).</summary>
     public void Require(string text)
     {
+        if (!_latin['?'].Loaded)
+            Load('?');
         for (int i = 0; i < text.Length; i++)
         {
             int cp = TextPainter.CodepointAt(text, i, out int len);
@@ -79,8 +81,13 @@ internal sealed unsafe class FontFace
         }
     }
 
-    /// <summary>Horizontal advance of a codepoint at a font size.</summary>
-    public float Advance(int codepoint, float size) => Resolve(codepoint).Advance * (size / BaseSize);
+    /// <summary>Horizontal advance of a codepoint at a font size (from the face's metrics: no glyph need be placed, no GPU state is touched).</summary>
+    public float Advance(int codepoint, float size)
+    {
+        var g = Find(codepoint);
+        float advance = g.Loaded ? g.Advance : _glyphs.TryFind(codepoint, out var e) ? e.Advance : _fallback.Advance;
+        return advance * (size / BaseSize);
+    }
 
     /// <summary>Draws one glyph with its top-left pen position at (x, y) in y-down units.</summary>
     public void Draw(int codepoint, float x, float y, float size, RlColor tint)

@@ -33,9 +33,9 @@ internal sealed class FontLibrary
         _boldPath = Path.Combine(folder, BoldFile);
         BeginLoading(folder);
 
-        // A broken file fails here, at start-up, rather than when a text first needs it.
-        Pick(bold: false, 0f);
-        Pick(bold: true, 0f);
+        // A missing file fails here, at start-up, rather than when a text first needs it (an unreadable one when its faces are made).
+        _ = Read(_regularPath, check: true);
+        _ = Read(_boldPath, check: true);
     }
 
     /// <summary>The folder holding the fonts beside the running assembly.</summary>
@@ -121,7 +121,7 @@ internal sealed class FontLibrary
         {
             if (!s_loads.TryGetValue((path, size), out var load))
             {
-                load = new Lazy<FontGlyphs>(() => FontGlyphs.Load(Read(path), size, s_codepoints), LazyThreadSafetyMode.ExecutionAndPublication);
+                load = new Lazy<FontGlyphs>(() => FontGlyphs.Load(Read(path)!, size, s_codepoints), LazyThreadSafetyMode.ExecutionAndPublication);
                 s_loads[(path, size)] = load;
             }
 
@@ -129,10 +129,10 @@ internal sealed class FontLibrary
         }
     }
 
-    private static byte[] Read(string path)
+    private static byte[]? Read(string path, bool check = false)
     {
         if (!File.Exists(path))
             throw new FileNotFoundException($"The font \"{path}\" is missing from the installation.", path);
-        return File.ReadAllBytes(path);
+        return check ? null : File.ReadAllBytes(path);
     }
 }

@@ -126,19 +126,7 @@ internal sealed class PictureCache
     /// </summary>
     public int BakePending()
     {
-        foreach (var picture in _pending)
-        {
-            var (height, seen) = _queued[picture];
-            var (w, h) = Plain(picture, TexelSize(picture.Size.X / picture.Size.Y, height));
-            var job = _baker.Submit(picture, w, h, urgent: seen);
-            _inFlight[picture] = job;
-            _jobs.Add(job);
-            if (seen)
-                _needed.Add(picture);
-        }
-
-        _pending.Clear();
-        _queued.Clear();
+        Submit();
         int waited = 0;
         foreach (var picture in _needed)
         {
@@ -193,6 +181,27 @@ internal sealed class PictureCache
         _needed.Clear();
         Placed += placed;
         return placed;
+    }
+
+    /// <summary>
+    /// Starts baking everything queued, at the sizes asked for so far, in the background. Touches no GPU state, so
+    /// it may run before the window exists (on the thread that then owns the cache).
+    /// </summary>
+    public void Submit()
+    {
+        foreach (var picture in _pending)
+        {
+            var (height, seen) = _queued[picture];
+            var (w, h) = Plain(picture, TexelSize(picture.Size.X / picture.Size.Y, height));
+            var job = _baker.Submit(picture, w, h, urgent: seen);
+            _inFlight[picture] = job;
+            _jobs.Add(job);
+            if (seen)
+                _needed.Add(picture);
+        }
+
+        _pending.Clear();
+        _queued.Clear();
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ internal static unsafe class PixelOps
     /// &gt; 0 only a band that wide inside the edge. Coverage comes from the signed distance, so the edge is
     /// anti-aliased exactly.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RoundedSquareMask(byte* px, int size, float radius, float ring)
     {
         float half = size * 0.5f;
@@ -96,6 +97,7 @@ internal static unsafe class PixelOps
     /// <paramref name="height"/> bytes; the result is <see cref="RingMargin"/> texels larger on every side,
     /// rows in the same order.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] RingGrow(ReadOnlySpan<byte> coverage, int width, int height, float radius)
     {
         int m = RingMargin(radius);

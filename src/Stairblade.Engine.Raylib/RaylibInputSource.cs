@@ -74,9 +74,22 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>The letterbox of the frame about to run; the window host sets it before each tick.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.Fit(1, 1, 1, 1);
 
+    /// <summary>
+    /// False until the window is open: a frame run before (the first one, while the window opens) sees no input
+    /// and the pointer where the window's corner maps to, without asking raylib, whose input state does not exist yet.
+    /// </summary>
+    public bool Enabled { get; set; }
+
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        if (!Enabled)
+        {
+            frame.PointerPosition = Letterbox.WindowToGame(Vector2.Zero);
+            frame.PointerInViewport = false;
+            return;
+        }
+
         var game = Letterbox.WindowToGame(GetMousePosition());
         frame.PointerPosition = game;
         frame.PointerInViewport = IsCursorOnScreen() && Letterbox.Contains(game);

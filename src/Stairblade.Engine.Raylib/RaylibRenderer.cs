@@ -28,7 +28,7 @@ public sealed class RaylibRenderer : IDisposable
     private readonly MaskTextures _masks;
     private readonly FontLibrary _fonts;
     private readonly TextPainter _texts;
-    private readonly DrawShader _shader;
+    private DrawShader? _shader;
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
     private EngineHost? _host;
@@ -36,19 +36,20 @@ public sealed class RaylibRenderer : IDisposable
     // Screen pixels per canvas unit at the last frame drawn, so that texts are measured in the faces they are drawn with.
     private float _pixelsPerUnit = 1f;
 
-    /// <summary>Makes the atlas, the shaders and the font faces; the window must exist.</summary>
+    /// <summary>
+    /// Makes the picture baking, the font faces and the passes: nothing here needs the window, so a renderer can
+    /// follow a host and ready pictures (<see cref="PreparePictures"/>) while the window opens. Drawing needs
+    /// <see cref="InitGraphics"/> once the window exists.
+    /// </summary>
     /// <param name="fontFolder">Folder of the shipped TTF files; defaults to "Fonts" beside the assembly.</param>
     public RaylibRenderer(string? fontFolder = null)
     {
         _atlas = new Atlas();
+        _baker = new PictureBaker(_atlas, BakeWorkers.DefaultThreads);
         try
         {
-            _shader = new DrawShader();
-            Prims.Init(_atlas, _shader);
-            _baker = new PictureBaker(_atlas, BakeWorkers.DefaultThreads);
             _pictures = new PictureCache(_baker);
             _masks = new MaskTextures(_atlas);
-            _ = _masks.Disc;
             _fonts = new FontLibrary(fontFolder ?? FontLibrary.DefaultFolder, _atlas);
             _world = new WorldPass(_pictures, _masks);
             _texts = new TextPainter(_fonts);
@@ -56,11 +57,33 @@ public sealed class RaylibRenderer : IDisposable
         }
         catch
         {
-            _baker?.Dispose();
-            _shader?.Dispose();
-            _atlas.Dispose();
+            _baker.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Makes the first atlas page, the shaders and the round mask; the window's GL context must exist.</summary>
+    public void InitGraphics()
+    {
+        if (_shader is not null)
+            return;
+        _atlas.Init();
+        _shader = new DrawShader();
+        Prims.Init(_atlas, _shader);
+        _ = _masks.Disc;
+    }
+
+    /// <summary>
+    /// Starts baking the pictures the host's next frame will show, at the sizes it shows them, and what its loads
+    /// queued. Touches no GPU state: a frame readied on another thread before the window opens (the caller owning
+    /// the host meanwhile) then finds its pictures painted or under way.
+    /// </summary>
+    public void PreparePictures(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _world.Prepare(host);
+        _canvases.Prepare(host, default, picturesOnly: true);
+        _pictures.Submit();
     }
 
     /// <summary>Pictures baked so far.</summary>
@@ -112,6 +135,8 @@ public sealed class RaylibRenderer : IDisposable
     public void Draw(EngineHost host, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(host);
+        if (_shader is null)
+            throw new InvalidOperationException("The renderer draws once InitGraphics has run.");
 
         // Baking and rasterizing switch framebuffers and textures, so they happen before the viewport's camera and scissor.
         long started = Stopwatch.GetTimestamp();
@@ -148,7 +173,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (_host is not null)
             _host.Resources.AssetLoaded -= OnAssetLoaded;
-        _shader.Dispose();
+        _shader?.Dispose();
         _baker.Dispose();
         _atlas.Dispose();
     }

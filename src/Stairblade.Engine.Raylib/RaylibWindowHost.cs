@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Stairblade.Engine.Audio;
 using Stairblade.Engine.Diagnostics;
@@ -22,6 +23,9 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>The game step of a seeded run, whatever the real frame took.</summary>
     private const float FixedFrameTime = 1f / 60f;
 
+    /// <summary>Stack of the start-up thread: as much as the main thread has, which the game's start-up was written for.</summary>
+    private const int StartUpStackBytes = 8 * 1024 * 1024;
+
     private readonly RaylibWindowOptions _options;
     private readonly RaylibInputSource _input = new();
     private readonly RaylibPlatformServices _platform = new();
@@ -33,6 +37,9 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _focused = true;
     private int _appliedFps = -1;
     private bool _closed;
+
+    /// <summary>Whether the first frame's tick ran on the start-up thread, so the loop's first pass only draws.</summary>
+    private bool _tickedAhead;
     private volatile bool _interrupted;
     private long _tickStarted;
     private long _tickEnded;
@@ -41,6 +48,18 @@ public sealed class RaylibWindowHost : IDisposable
     private int _loadedBefore;
 
     public RaylibWindowHost(RaylibWindowOptions options)
+        : this(options, null)
+    {
+    }
+
+    /// <summary>
+    /// Opens the window around a new host. With <paramref name="start"/>, the game is set up in the host and its
+    /// first frame is run (and its pictures started baking) on another thread while the window opens, which takes
+    /// as long as all of that on a cold start; the host is handed back once both are done, and <see cref="Run"/>
+    /// then draws that frame first. The start-up thread owns the host meanwhile: nothing else touches it, and
+    /// what it does needs no window (the frame sees no input; texts are measured from the fonts' metrics).
+    /// </summary>
+    public RaylibWindowHost(RaylibWindowOptions options, Action<EngineHost>? start)
     {
         ArgumentNullException.ThrowIfNull(options);
         _options = options;
@@ -65,28 +84,13 @@ public sealed class RaylibWindowHost : IDisposable
         // The glyphs are rasterized on other threads while the window opens.
         FontLibrary.BeginLoading(options.FontFolder ?? FontLibrary.DefaultFolder);
         long phase = Stopwatch.GetTimestamp();
-        var opening = WindowPlacement.Opening(width, height);
-        using (DisplayCheck.EnsureDisplay())
-            InitWindow(opening.Width, opening.Height, options.Title);
-        options.Stats?.Phase("window", Stopwatch.GetElapsedTime(phase));
-        options.Stats?.Count("resident MiB after the window opened", Environment.WorkingSet >> 20);
-        if (!IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
-        SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
-        SetExitKey(KeyboardKey.Null);
-        Place(width, height, savedPosition ? saved!.X : null, savedPosition ? saved!.Y : null);
-        _windowed = (GetScreenWidth(), GetScreenHeight(), GetWindowPosition());
-
+        _renderer = new RaylibRenderer(options.FontFolder);
+        Thread? ahead = null;
+        ExceptionDispatchInfo? aheadFault = null;
         try
         {
-            phase = Stopwatch.GetTimestamp();
-            _renderer = new RaylibRenderer(options.FontFolder);
-            options.Stats?.Phase("renderer", Stopwatch.GetElapsedTime(phase));
-            options.Stats?.Count("resident MiB after the renderer", Environment.WorkingSet >> 20);
-            phase = Stopwatch.GetTimestamp();
             _audio = RaylibAudioDevice.Open();
             options.Stats?.Phase("audio", Stopwatch.GetElapsedTime(phase));
-            options.Stats?.Count("resident MiB after the audio device", Environment.WorkingSet >> 20);
             Host = new EngineHost(new EngineHostOptions
             {
                 DataPath = options.DataPath,
@@ -99,17 +103,73 @@ public sealed class RaylibWindowHost : IDisposable
             });
             Host.Audio.Mute = options.Mute;
             _renderer.Attach(Host);
+            if (start is not null)
+            {
+                _input.Letterbox = Letterbox.Fit(width, height, Host.Screen.Width, Host.Screen.Height);
+                ahead = new Thread(
+                    () =>
+                    {
+                        try
+                        {
+                            start(Host);
+                            Host.Tick(FixedFrameTime);
+                            _renderer.PreparePictures(Host);
+                        }
+                        catch (Exception e)
+                        {
+                            aheadFault = ExceptionDispatchInfo.Capture(e);
+                        }
+                    },
+                    StartUpStackBytes)
+                { Name = "Start-up", IsBackground = true };
+                ahead.Start();
+            }
+
+            OpenWindow(width, height, savedPosition ? saved : null);
+            phase = Stopwatch.GetTimestamp();
+            _renderer.InitGraphics();
+            options.Stats?.Phase("renderer", Stopwatch.GetElapsedTime(phase));
+            options.Stats?.Count("resident MiB after the renderer", Environment.WorkingSet >> 20);
         }
         catch
         {
-            _renderer?.Dispose();
+            ahead?.Join();
+            _renderer.Dispose();
             _audio?.Dispose();
-            CloseWindow();
+            if (IsWindowReady())
+                CloseWindow();
             throw;
         }
 
+        if (ahead is not null)
+        {
+            phase = Stopwatch.GetTimestamp();
+            ahead.Join();
+            options.Stats?.Phase("waiting for the start-up thread", Stopwatch.GetElapsedTime(phase));
+            _tickedAhead = true;
+        }
+
+        aheadFault?.Throw();
+        _input.Enabled = true;
         if (options.Fullscreen || (options.Size is null && saved?.Fullscreen == true))
             SetFullscreen(true);
+    }
+
+    /// <summary>Opens the window at its size and place (a display is checked for first).</summary>
+    private void OpenWindow(int width, int height, WindowGeometry? savedPosition)
+    {
+        long phase = Stopwatch.GetTimestamp();
+        var opening = WindowPlacement.Opening(width, height);
+        using (DisplayCheck.EnsureDisplay())
+            InitWindow(opening.Width, opening.Height, _options.Title);
+        _options.Stats?.Phase("window", Stopwatch.GetElapsedTime(phase));
+        _options.Stats?.Count("resident MiB after the window opened", Environment.WorkingSet >> 20);
+        if (!IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is there a display with OpenGL 3.3?).");
+        SetWindowMinSize(RaylibWindowOptions.MinimumWidth, RaylibWindowOptions.MinimumHeight);
+        SetExitKey(KeyboardKey.Null);
+        Place(width, height, savedPosition?.X, savedPosition?.Y);
+        _windowed = (GetScreenWidth(), GetScreenHeight(), GetWindowPosition());
     }
 
     public EngineHost Host { get; }
@@ -153,7 +213,10 @@ public sealed class RaylibWindowHost : IDisposable
                 _platform.RequestScreenshot(screenshotPath, ok => screenshotOk = ok);
 
             _tickStarted = Stopwatch.GetTimestamp();
-            Host.Tick(dt);
+            if (_tickedAhead)
+                _tickedAhead = false;
+            else
+                Host.Tick(dt);
             _tickEnded = Stopwatch.GetTimestamp();
             if (!Host.IsRunning)
                 break;

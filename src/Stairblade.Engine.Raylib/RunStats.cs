@@ -20,11 +20,19 @@ public sealed partial class RunStats
 
     public int FrameCount => _count;
 
-    /// <summary>Records a start-up phase that took <paramref name="elapsed"/>.</summary>
-    public void Phase(string name, TimeSpan elapsed) => _phases.Add((name, elapsed.TotalMilliseconds));
+    /// <summary>Records a start-up phase that took <paramref name="elapsed"/> (from any thread: start-up runs on two).</summary>
+    public void Phase(string name, TimeSpan elapsed)
+    {
+        lock (_phases)
+            _phases.Add((name, elapsed.TotalMilliseconds));
+    }
 
-    /// <summary>Records a count (atlas pages, pictures baked …).</summary>
-    public void Count(string name, long value) => _counts.Add((name, value));
+    /// <summary>Records a count (atlas pages, pictures baked …), from any thread.</summary>
+    public void Count(string name, long value)
+    {
+        lock (_counts)
+            _counts.Add((name, value));
+    }
 
     internal void Reserve(int frames)
     {

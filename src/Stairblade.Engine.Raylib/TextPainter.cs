@@ -80,15 +80,14 @@ internal sealed class TextPainter(FontLibrary fonts)
 
     /// <summary>
     /// Width of the widest line of <paramref name="s"/> ('\n' breaks lines) as <see cref="Draw"/> sets it at
-    /// <paramref name="size"/> before any shrinking, in the face it would pick at <paramref name="pixelsPerUnit"/>
-    /// (rasterizes the glyphs not made yet, so call it outside drawing).
+    /// <paramref name="size"/> before any shrinking, in the face it would pick at <paramref name="pixelsPerUnit"/>.
+    /// Touches no GPU state, so the game may measure before the window is open or between frames.
     /// </summary>
     public float Width(string s, bool bold, float size, float spacing, float pixelsPerUnit)
     {
         if (string.IsNullOrEmpty(s) || size <= 0f)
             return 0f;
         var face = fonts.Pick(bold, size * pixelsPerUnit);
-        face.Require(s);
         _spacing = spacing;
         float widest = 0f;
         int start = 0;

@@ -21,33 +21,46 @@ internal static class WindowedRunner
         // Measurement runs (the window benchmark) name a file for the timings of start-up and every frame.
         string? statsPath = Environment.GetEnvironmentVariable(StatsVariable);
         var stats = string.IsNullOrEmpty(statsPath) ? null : new RunStats();
-        using var window = new RaylibWindowHost(new RaylibWindowOptions
-        {
-            DataPath = options.DataPath,
-            Seed = options.Seed,
-            Size = options.Window is { } w ? (w.Width, w.Height) : null,
-            Fullscreen = options.Fullscreen,
-            Mute = options.Mute,
-            TargetFps = options.Fps,
-            Stats = stats,
-        });
+
+        // The game is set up, and its first frame run, on a start-up thread while the window opens.
+        string? startupError = null;
+        bool? galleryOk = null;
+        ViewGallery? gallery = null;
+        ScriptedRun? run = null;
+        RaylibWindowHost? opened = null;
+        void Interrupt() => opened?.Interrupt();
+        using var window = new RaylibWindowHost(
+            new RaylibWindowOptions
+            {
+                DataPath = options.DataPath,
+                Seed = options.Seed,
+                Size = options.Window is { } w ? (w.Width, w.Height) : null,
+                Fullscreen = options.Fullscreen,
+                Mute = options.Mute,
+                TargetFps = options.Fps,
+                Stats = stats,
+            },
+            host =>
+            {
+                // After a failed start-up the window shows the fault until the player quits; the run still fails.
+                long started = Stopwatch.GetTimestamp();
+                startupError = GameRunner.Start(host, options);
+                stats?.Phase("game start", Stopwatch.GetElapsedTime(started));
+                stats?.Count("resident MiB after the game started", Environment.WorkingSet >> 20);
+                if (startupError is null && options.ViewGalleryPath is { } galleryPath)
+                    gallery = ViewGallery.Run(host, galleryPath, ViewGalleryShots.All(), ok => galleryOk = ok);
+                if (startupError is null && gallery is null && (options.Autoplay || options.Frames.HasValue))
+                    run = ScriptedRun.Begin(host, options, Interrupt);
+            });
+        opened = window;
+        using var running = run;
+        if (startupError is not null)
+            error.WriteLine("stairblade: start-up stopped: " + startupError);
 
         // Ctrl+C or a termination request ends the session like closing the window, so the game saves.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
 
-        // After a failed start-up the window shows the fault until the player quits; the run still fails.
-        long started = Stopwatch.GetTimestamp();
-        string? startupError = GameRunner.Start(window.Host, options);
-        stats?.Phase("game start", Stopwatch.GetElapsedTime(started));
-        stats?.Count("resident MiB after the game started", Environment.WorkingSet >> 20);
-        if (startupError is not null)
-            error.WriteLine("stairblade: start-up stopped: " + startupError);
-        bool? galleryOk = null;
-        ViewGallery? gallery = null;
-        if (startupError is null && options.ViewGalleryPath is { } galleryPath)
-            gallery = ViewGallery.Run(window.Host, galleryPath, ViewGalleryShots.All(), ok => galleryOk = ok);
-        using var run = startupError is null && gallery is null && (options.Autoplay || options.Frames.HasValue) ? ScriptedRun.Begin(window.Host, options, window.Interrupt) : null;
         long? cap = options.FrameCap;
         bool screenshotOk = window.Run(cap is { } c ? (int)Math.Min(c, int.MaxValue) : null, options.ScreenshotPath);
         if (gallery is not null)
