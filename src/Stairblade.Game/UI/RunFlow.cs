@@ -6,15 +6,6 @@ namespace Stairblade.Game.UI;
 /// <summary>The steps between views that more than one view takes.</summary>
 public static class RunFlow
 {
-    /// <summary>The leaderboards, or a "coming soon" toast while the game has no leaderboard view.</summary>
-    public static void ShowLeaderboard()
-    {
-        if (UIManager.Instance.Host.Resources.Exists(PlatformManager.PATH_LEADERBOARD_VIEW))
-            PlatformManager.ShowLeaderboardUI();
-        else
-            UIManager.Instance.ShowToast(Views.ViewLaunch.SOON_RANK);
-    }
-
     /// <summary>
     /// Leaves the run for the launch view: the run offered to the leaderboards (once: not again after its
     /// game over), every view closed, score and combo back to 0, then the battle back to its initial

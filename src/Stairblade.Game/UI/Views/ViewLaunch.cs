@@ -15,16 +15,10 @@ namespace Stairblade.Game.UI.Views;
 /// The launch view ("View/LaunchView"), the home screen over the freshly built stage: the game's name,
 /// stage, best score and gold, the start button with its pulsing prompt, and the ways into the shop,
 /// skins, challenges, leaderboard and settings. The challenge panel and its prize wheel are panels of
-/// this view; the panel opens by itself while a passed challenge waits for its wheel. A menu whose screen
-/// is not in the game yet answers with a friendly "coming soon" toast. Enter or Space starts.
+/// this view; the panel opens by itself while a passed challenge waits for its wheel. Enter or Space starts.
 /// </summary>
 public sealed class ViewLaunch : UIBase
 {
-    public const string SOON_SHOP = "The weapon shop is coming soon!";
-    public const string SOON_SKINS = "New outfits are coming soon!";
-    public const string SOON_RANK = "Leaderboards are coming soon!";
-    public const string SOON_SETTINGS = "Settings are coming soon!";
-
     public Text m_textStage = null!;
     public Text m_textScoreBest = null!;
     public Text m_textGold = null!;
@@ -154,11 +148,11 @@ public sealed class ViewLaunch : UIBase
     /// <summary>Starts the run: the battle leaves its initial state (which hides this view) for the start state.</summary>
     public void OnStartBattle() => BattleManager.Instance.ChangeState(BaseBattleState.BattleState.Start);
 
-    public void OnClickWeaponButton() => Enter(ClientConfig.PathViewShop, SOON_SHOP);
+    public void OnClickWeaponButton() => Enter(ClientConfig.PathViewShop);
 
-    public void OnSupplement() => Enter(ClientConfig.PathViewSkin, SOON_SKINS);
+    public void OnSupplement() => Enter(ClientConfig.PathViewSkin);
 
-    public void OnClickSettingButtong() => Enter(ClientConfig.PathViewSetting, SOON_SETTINGS);
+    public void OnClickSettingButtong() => Enter(ClientConfig.PathViewSetting);
 
     public void OnClickChallengeButton() => m_challenge.Show();
 
@@ -175,7 +169,7 @@ public sealed class ViewLaunch : UIBase
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewLaunch OnRankBoard");
-        RunFlow.ShowLeaderboard();
+        PlatformManager.ShowLeaderboardUI();
     }
 
     /// <summary>The achievements panel, over this view.</summary>
@@ -187,15 +181,9 @@ public sealed class ViewLaunch : UIBase
     private void Pulse(Button button) =>
         button.Transform.DOScale(1.1f, 0.3f).SetLoops(int.MaxValue, LoopType.Yoyo).SetEase(Ease.Linear);
 
-    /// <summary>Hides this view and opens a menu screen, or says it is coming soon while the game has no such screen.</summary>
-    private void Enter(string path, string soon)
+    /// <summary>Hides this view and opens a menu screen.</summary>
+    private void Enter(string path)
     {
-        if (!Host.Resources.Exists(path))
-        {
-            UIManager.Instance.ShowToast(soon);
-            return;
-        }
-
         UIManager.Instance.Hide(Path);
         UIManager.Instance.Open(path);
     }

@@ -73,7 +73,7 @@ public sealed class ViewOver : UIBase
     public void OnRankBoard()
     {
         LogManager.Instance.Log("ViewOver OnRankBoard");
-        RunFlow.ShowLeaderboard();
+        PlatformManager.ShowLeaderboardUI();
     }
 
     /// <summary>Saves this screen as a picture and puts the share text on the clipboard; a toast says where.</summary>
