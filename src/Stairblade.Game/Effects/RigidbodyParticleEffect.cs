@@ -54,12 +54,9 @@ public sealed class RigidbodyParticleEffect : Component, IPoolObject
         var scene = GameObject.Scene;
         for (int i = 0; i < m_count; i++)
         {
-            RigidbodyParticle? piece;
-            if (i < m_particleList.Count)
-            {
-                piece = m_particleList[i];
-            }
-            else
+            // A piece its owner destroyed meanwhile is made anew in its place.
+            var piece = i < m_particleList.Count ? m_particleList[i] : null;
+            if (piece is null || piece.IsDestroyed || piece.GameObject.IsDestroyPending)
             {
                 var made = scene.Instantiate(m_pieceTemplate, Transform);
                 piece = made.GetComponent<RigidbodyParticle>();
@@ -69,7 +66,10 @@ public sealed class RigidbodyParticleEffect : Component, IPoolObject
                     continue;
                 }
 
-                m_particleList.Add(piece);
+                if (i < m_particleList.Count)
+                    m_particleList[i] = piece;
+                else
+                    m_particleList.Add(piece);
             }
 
             var go = piece.GameObject;

@@ -102,7 +102,7 @@ public sealed class LocalEventLog : Singleton<LocalEventLog>
 
     /// <summary>
     /// Called once a frame with the real time in seconds: writes the waiting lines once the oldest has
-    /// waited <see cref="FLUSH_INTERVAL"/> seconds.
+    /// waited <see cref="FLUSH_INTERVAL"/> seconds, counted from the end of the frame it was kept in.
     /// </summary>
     public void Pump(double now)
     {
