@@ -129,6 +129,9 @@ public class VolleyFrameBenchmarks
 /// frame of one fixed step per measurement, each staged afresh in a real throw over a standing aim.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[MinColumn]
+[MaxColumn]
 public class BusiestFrameBenchmarks
 {
     private const float Step = 0.02f;

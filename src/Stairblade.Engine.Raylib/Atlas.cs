@@ -88,7 +88,7 @@ internal sealed unsafe class Atlas : IDisposable
                 throw new InvalidOperationException($"Cannot place {block.Width}x{block.Height} texels on a fresh page.");
         }
 
-        var region = AtlasRegion.At(found.Texture, found.Width, found.Height, x + block.Padding, y + block.Padding, block.ContentWidth, block.ContentHeight, block.Margin);
+        var region = AtlasRegion.At(found.Texture, found.Width, found.Height, x + block.Padding + block.OffsetX, y + block.Padding + block.OffsetY, block.ContentWidth, block.ContentHeight, block.Margin);
         return new AtlasSlot(found, x, y, block, region);
     }
 
@@ -97,18 +97,34 @@ internal sealed unsafe class Atlas : IDisposable
     /// <paramref name="transparent"/> in transparent padding of at least <paramref name="padding"/> texels that
     /// quads may reach into by <see cref="Margin"/>, else with its edge texels repeated into the padding.
     /// </summary>
-    public AtlasRegion Upload(int width, int height, byte* rgba, bool transparent, int padding = Padding) =>
-        Place(Build(new ReadOnlySpan<byte>(rgba, width * height * 4), width, height, transparent, padding));
+    public AtlasRegion Upload(int width, int height, byte* rgba, bool transparent, int padding = Padding, int phaseX = 0, int phaseY = 0) =>
+        Place(Build(new ReadOnlySpan<byte>(rgba, width * height * 4), width, height, transparent, padding, phaseX, phaseY));
 
     /// <summary>
     /// The block that content of <paramref name="width"/> × <paramref name="height"/> texels (premultiplied RGBA,
     /// rows bottom first) takes on a page: the content inside its padding (transparent, or its edge texels
     /// repeated), aligned, with the box-filtered levels below it. Touches no GPU state, so any thread may build one.
     /// </summary>
-    public static AtlasBlock Build(ReadOnlySpan<byte> rgba, int width, int height, bool transparent, int padding = Padding)
+    public static AtlasBlock Build(ReadOnlySpan<byte> rgba, int width, int height, bool transparent, int padding = Padding, int phaseX = 0, int phaseY = 0)
     {
         if (rgba.Length < width * height * 4)
             throw new ArgumentException($"{width}x{height} texels need {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        if (phaseX is < 0 or >= Alignment || phaseY is < 0 or >= Alignment)
+            throw new ArgumentOutOfRangeException(nameof(phaseX), $"A phase is below {Alignment}.");
+        if ((phaseX != 0 || phaseY != 0) && !transparent)
+            throw new ArgumentException("Only content in transparent padding can be moved within its block.", nameof(transparent));
+        if (phaseX != 0 || phaseY != 0)
+        {
+            // The content moved in its block: transparent room before it (the block's own padding stays beyond it).
+            var (pw, ph, ppad) = Layout(width + phaseX, height + phaseY, padding);
+            var shifted = new byte[pw * ph * 4];
+            fixed (byte* src = rgba)
+            fixed (byte* dst = shifted)
+                PixelOps.Place(src, width, height, dst, pw, ppad + phaseX, ppad + phaseY);
+            var block = Finish(shifted, width + phaseX, height + phaseY, transparent: true, padding);
+            return block with { ContentWidth = width, ContentHeight = height, OffsetX = phaseX, OffsetY = phaseY };
+        }
+
         var (w, h, pad) = Layout(width, height, padding);
         var level0 = new byte[w * h * 4];
         fixed (byte* src = rgba)

@@ -1,40 +1,36 @@
-using Raylib_cs;
-using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// One TTF at one pixel size whose glyphs are rasterized on first use and kept in the atlas, with their
-/// metrics in managed tables so that measuring and drawing look glyphs up without searching and without
-/// allocating. A glyph's outline is a grown copy of the glyph (<see cref="PixelOps.RingGrow"/>), made once per
-/// outline width (to a quarter texel) and kept in the atlas too, so an outline is one plain quad per glyph;
-/// widths beyond <see cref="MaxOutlineShare"/> of the size are held to it. Codepoints outside the font's set
-/// draw as '?'.
+/// One TTF at one pixel size (its glyphs rasterized ahead, <see cref="FontGlyphs"/>) whose glyphs are placed in the
+/// atlas as texts first need them, with their metrics in managed tables so that measuring and drawing look glyphs
+/// up without searching and without allocating. A glyph sits in its block at the offset raylib's font texture
+/// would give it, modulo the mip alignment, so that the mip levels that small text is drawn from hold what
+/// raylib's would. A glyph's outline is a grown copy of the glyph (<see cref="PixelOps.RingGrow"/>), made once per
+/// outline width (to a quarter texel) and kept in the atlas too, so an outline is one plain quad per glyph; widths
+/// beyond <see cref="MaxOutlineShare"/> of the size are held to it. Codepoints outside the font's set draw as '?'.
 /// </summary>
 internal sealed unsafe class FontFace
 {
     /// <summary>The widest outline, as a share of the font size.</summary>
     public const float MaxOutlineShare = 0.15f;
 
-    private readonly byte[] _file;
+    private readonly FontGlyphs _glyphs;
     private readonly Atlas _atlas;
-    private readonly HashSet<int> _known;
     private readonly Glyph[] _latin = new Glyph[256];
     private readonly Dictionary<int, Glyph> _other = new();
-    private readonly List<int> _missing = new();
     private readonly Dictionary<(int Codepoint, int Quarters), Grown> _outlines = new();
 
-    public FontFace(byte[] file, int pixelSize, Atlas atlas, HashSet<int> codepoints)
+    public FontFace(FontGlyphs glyphs, Atlas atlas)
     {
-        _file = file;
+        _glyphs = glyphs;
         _atlas = atlas;
-        _known = codepoints;
-        BaseSize = pixelSize;
-        OutlineRoom = (int)MathF.Ceiling(pixelSize * MaxOutlineShare);
-        Load(['?']);
+        BaseSize = glyphs.PixelSize;
+        OutlineRoom = (int)MathF.Ceiling(BaseSize * MaxOutlineShare);
+        Load('?');
         if (!_latin['?'].Loaded)
-            throw new InvalidDataException($"The font could not be read at {pixelSize} px.");
+            throw new InvalidDataException($"The font has no '?' at {BaseSize} px.");
     }
 
     public int BaseSize { get; }
@@ -42,23 +38,19 @@ internal sealed unsafe class FontFace
     /// <summary>The widest outline in texels.</summary>
     public int OutlineRoom { get; }
 
-    /// <summary>Glyphs rasterized so far.</summary>
+    /// <summary>Glyphs placed in the atlas so far.</summary>
     public int GlyphCount { get; private set; }
 
-    /// <summary>Rasterizes the glyphs of <paramref name="text"/> not loaded yet (before drawing; may upload to the atlas).</summary>
+    /// <summary>Places the glyphs of <paramref name="text"/> not placed yet (before drawing; uploads to the atlas).</summary>
     public void Require(string text)
     {
-        _missing.Clear();
         for (int i = 0; i < text.Length; i++)
         {
             int cp = TextPainter.CodepointAt(text, i, out int len);
             i += len - 1;
-            if (!Find(cp).Loaded && _known.Contains(cp) && !_missing.Contains(cp))
-                _missing.Add(cp);
+            if (!Find(cp).Loaded)
+                Load(cp);
         }
-
-        if (_missing.Count > 0)
-            Load(_missing);
     }
 
     /// <summary>
@@ -80,7 +72,10 @@ internal sealed unsafe class FontFace
             float radius = quarters / 4f;
             int grow = PixelOps.RingMargin(radius);
             var grown = PixelOps.RingGrow(g.Coverage, g.Region.Width, g.Region.Height, radius);
-            _outlines[(g.Codepoint, quarters)] = new Grown(Upload(grown, g.Region.Width + (2 * grow), g.Region.Height + (2 * grow)), grow);
+            int w = g.Region.Width + (2 * grow), h = g.Region.Height + (2 * grow);
+
+            // The grown copy's texels line up with the glyph's, as copies of the glyph drawn around it would.
+            _outlines[(g.Codepoint, quarters)] = new Grown(Upload(grown, w, h, g.PhaseX - grow, g.PhaseY - grow), grow);
         }
     }
 
@@ -129,8 +124,11 @@ internal sealed unsafe class FontFace
     /// <summary>An outline width in quarter texels, held to the widest allowed.</summary>
     private int Quarters(float texels) => (int)MathF.Round(Math.Min(texels, OutlineRoom) * 4f);
 
-    /// <summary>Uploads coverage (rows top first) as premultiplied white, bottom row first, with transparent padding.</summary>
-    private AtlasRegion Upload(byte[] coverage, int w, int h)
+    /// <summary>
+    /// Uploads coverage (rows top first) as premultiplied white, bottom row first, with transparent padding, its
+    /// bottom-left texel at (<paramref name="phaseX"/>, <paramref name="phaseY"/>) modulo the mip alignment.
+    /// </summary>
+    private AtlasRegion Upload(byte[] coverage, int w, int h, int phaseX, int phaseY)
     {
         var pixels = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
@@ -144,8 +142,10 @@ internal sealed unsafe class FontFace
         }
 
         fixed (byte* p = pixels)
-            return _atlas.Upload(w, h, p, transparent: true);
+            return _atlas.Upload(w, h, p, transparent: true, phaseX: Phase(phaseX), phaseY: Phase(phaseY));
     }
+
+    private static int Phase(int texel) => ((texel % Atlas.Alignment) + Atlas.Alignment) % Atlas.Alignment;
 
     private Glyph Resolve(int codepoint)
     {
@@ -160,48 +160,33 @@ internal sealed unsafe class FontFace
         return _other.TryGetValue(codepoint, out var g) ? g : default;
     }
 
-    private void Load(List<int> codepoints)
+    /// <summary>Places a glyph of the set in the atlas (a codepoint outside the set stays unloaded and draws as '?').</summary>
+    private void Load(int codepoint)
     {
-        var array = codepoints.ToArray();
-        fixed (byte* data = _file)
-        fixed (int* cps = array)
-        {
-            var glyphs = LoadFontData(data, _file.Length, BaseSize, cps, array.Length, FontType.Default);
-            if (glyphs == null)
-                return;
-            try
-            {
-                for (int i = 0; i < array.Length; i++)
-                    Add(glyphs[i]);
-            }
-            finally
-            {
-                UnloadFontData(glyphs, array.Length);
-            }
-        }
-    }
-
-    private void Add(in GlyphInfo info)
-    {
-        var image = info.Image;
+        if (!_glyphs.TryFind(codepoint, out var e))
+            return;
         var glyph = new Glyph
         {
-            Codepoint = info.Value,
-            Advance = info.AdvanceX != 0 ? info.AdvanceX : image.Width,
-            OffsetX = info.OffsetX,
-            OffsetY = info.OffsetY,
+            Codepoint = e.Codepoint,
+            Advance = e.Advance,
+            OffsetX = e.OffsetX,
+            OffsetY = e.OffsetY,
             Loaded = true,
+
+            // raylib's texture runs top down, the atlas bottom up: the glyph's bottom row has to fall where raylib's would.
+            PhaseX = e.RaylibX,
+            PhaseY = -(e.RaylibY + e.Height),
         };
-        if (info.Value != ' ' && image.Width > 0 && image.Height > 0 && image.Data != null && image.Format == PixelFormat.UncompressedGrayscale)
+        if (e.Coverage is { } coverage)
         {
-            glyph.Coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).ToArray();
-            glyph.Region = Upload(glyph.Coverage, image.Width, image.Height);
+            glyph.Coverage = coverage;
+            glyph.Region = Upload(coverage, e.Width, e.Height, glyph.PhaseX, glyph.PhaseY);
         }
 
-        if (info.Value is >= 0 and < 256)
-            _latin[info.Value] = glyph;
+        if (codepoint is >= 0 and < 256)
+            _latin[codepoint] = glyph;
         else
-            _other[info.Value] = glyph;
+            _other[codepoint] = glyph;
         GlyphCount++;
     }
 
@@ -216,6 +201,8 @@ internal sealed unsafe class FontFace
         public float Advance;
         public float OffsetX;
         public float OffsetY;
+        public int PhaseX;
+        public int PhaseY;
         public bool Loaded;
     }
 }

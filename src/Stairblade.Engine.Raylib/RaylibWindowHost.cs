@@ -61,6 +61,9 @@ public sealed class RaylibWindowHost : IDisposable
         if (options.TargetFps is not { } asked || asked is > 0 and <= VSyncMaximumFps)
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+
+        // The glyphs are rasterized on other threads while the window opens.
+        FontLibrary.BeginLoading(options.FontFolder ?? FontLibrary.DefaultFolder);
         long phase = Stopwatch.GetTimestamp();
         var opening = WindowPlacement.Opening(width, height);
         using (DisplayCheck.EnsureDisplay())

@@ -70,18 +70,8 @@ public sealed class GoldEffect : Entity, IPoolObject
     /// <summary>Disappears: hidden at once and back to its pool at the end of the frame, or destroyed when it was made outside a pool.</summary>
     public void Release()
     {
-        if (IsGone)
-            return;
-        var pools = SimplePoolManager.Instance;
-        if (IsUsing && pools.IsPooled(this))
-        {
-            Hide();
-            pools.RecycleAtEndOfFrame(this);
-        }
-        else
-        {
-            GameObject.Destroy();
-        }
+        if (!IsGone)
+            SimplePoolManager.Instance.Release(this);
     }
 
     private void Hide()

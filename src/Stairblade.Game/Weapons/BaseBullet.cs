@@ -72,6 +72,7 @@ public class BaseBullet : Entity, IPoolObject
     protected TrailRenderer? m_trail;
 
     private readonly List<Collider2D> m_colliders = new(1);
+    private readonly List<bool> m_templateColliderEnabled = new(1);
     private float m_flightTime;
     private long m_lastStairStep = -1;
     private bool m_fired;
@@ -80,6 +81,7 @@ public class BaseBullet : Entity, IPoolObject
     private float m_templateGravityScale = 1f;
     private RigidbodyType2D m_templateBodyType = RigidbodyType2D.Dynamic;
     private Vector3 m_templateScale = Vector3.One;
+    private float m_templateRotation;
     private float m_templateRendererRotation;
 
     public Rigidbody2D? CurBody => m_rigidBody;
@@ -109,7 +111,10 @@ public class BaseBullet : Entity, IPoolObject
         Collider = GetComponentInChildren<Collider2D>(true);
         m_trail = GetComponentInChildren<TrailRenderer>(true);
         GameObject.GetComponentsInChildren(m_colliders, includeInactive: true);
+        foreach (var c in m_colliders)
+            m_templateColliderEnabled.Add(c.Enabled);
         m_templateScale = CachedTransform.LocalScale;
+        m_templateRotation = CachedTransform.LocalRotation;
         if (m_rigidBody is not null)
         {
             m_templateGravityScale = m_rigidBody.GravityScale;
@@ -140,18 +145,8 @@ public class BaseBullet : Entity, IPoolObject
     /// </summary>
     public void Release()
     {
-        if (IsGone)
-            return;
-        var pools = SimplePoolManager.Instance;
-        if (IsUsing && pools.IsPooled(this))
-        {
-            Hide();
-            pools.RecycleAtEndOfFrame(this);
-        }
-        else
-        {
-            GameObject.Destroy();
-        }
+        if (!IsGone)
+            SimplePoolManager.Instance.Release(this);
     }
 
     private void Hide()
@@ -188,7 +183,7 @@ public class BaseBullet : Entity, IPoolObject
         m_fired = false;
         m_missed = false;
         var t = CachedTransform;
-        t.Rotation = 0f;
+        t.LocalRotation = m_templateRotation;
         t.LocalScale = m_templateScale;
         if (m_renderer is not null)
             m_renderer.Transform.LocalRotation = m_templateRendererRotation;
@@ -203,7 +198,7 @@ public class BaseBullet : Entity, IPoolObject
         for (int i = 0; i < m_colliders.Count; i++)
         {
             var c = m_colliders[i];
-            c.Enabled = true;
+            c.Enabled = m_templateColliderEnabled[i];
             physics.RestoreIgnoredCollisions(c);
         }
     }

@@ -137,6 +137,49 @@ public sealed class ResourceAndPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_released_object_is_hidden_at_once_but_free_only_once_the_frame_has_ended()
+    {
+        var first = (PooledProbe)Pools.Acquire(CoinPath);
+        Pools.Release(first);
+        Pools.Release(first);
+
+        // In the frame of the release it stays out: a second request gets a new copy.
+        Assert.Equal(1, first.Recycled);
+        Assert.True(first.IsUsing);
+        var second = (PooledProbe)Pools.Acquire(CoinPath);
+        Assert.NotSame(first, second);
+
+        _game.Tick();
+        Assert.False(first.IsUsing);
+        Assert.Same(first, Pools.Acquire(CoinPath));
+        Assert.Equal(1, first.Recycled);
+
+        // One that belongs to no pool goes as a destroyed object does.
+        var stray = _game.Create<PooledProbe>("stray");
+        Pools.Release(stray);
+        Assert.True(stray.GameObject.IsDestroyPending);
+    }
+
+    [Fact]
+    public void Recycling_all_of_a_template_frees_every_copy_in_use_once()
+    {
+        var template = Res.LoadAsset<Template>(CoinPath)!;
+        var inUse = (PooledProbe)Pools.Acquire(template);
+        var released = (PooledProbe)Pools.Acquire(template);
+        var free = (PooledProbe)Pools.Acquire(template);
+        Pools.Recycle(free);
+        Pools.Release(released);
+
+        Pools.RecycleAll(template);
+        _game.Tick();
+
+        Assert.Equal((1, false), (inUse.Recycled, inUse.IsUsing));
+        Assert.Equal((1, false), (released.Recycled, released.IsUsing));
+        Assert.Equal((1, false), (free.Recycled, free.IsUsing));
+        Assert.Equal(3, Pools.PooledCount(template));
+    }
+
+    [Fact]
     public void With_two_free_objects_the_one_created_later_is_handed_out()
     {
         var first = Pools.Acquire(CoinPath);

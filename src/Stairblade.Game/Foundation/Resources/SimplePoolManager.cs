@@ -5,9 +5,9 @@ namespace Utility;
 
 /// <summary>
 /// Keeps reusable copies of templates, one pool per template name. Objects are never destroyed by the
-/// pool: <see cref="Recycle"/> marks them free (at once, or at the end of the frame with
-/// <see cref="RecycleAtEndOfFrame"/>) and <see cref="Acquire(Template)"/> hands out the free one created
-/// last, making a new copy only when all are in use.
+/// pool: <see cref="Recycle"/> marks them free at once, <see cref="Release"/> at the end of the frame, and
+/// <see cref="Acquire(Template)"/> hands out the free one created last, making a new copy only when all
+/// are in use.
 /// </summary>
 public sealed class SimplePoolManager : Singleton<SimplePoolManager>
 {
@@ -100,15 +100,23 @@ public sealed class SimplePoolManager : Singleton<SimplePoolManager>
     }
 
     /// <summary>
-    /// Gives an object back at the end of this frame (in the frame hub's late pass), the way a destroyed
-    /// object goes: until then it stays handed out, so that nothing takes it up again in the frame its
-    /// use ended and whatever looks at it this frame still sees how that use ended. The owner hides it
-    /// at once. Ignored when its pool is not registered (then it is never given back).
+    /// Ends the use of an object, the way a destroyed object goes: <see cref="IPoolObject.OnRecycle"/> hides
+    /// it at once, and it becomes free at the end of this frame (in the frame hub's late pass), so that
+    /// nothing takes it up again in the frame its use ended and whatever looks at it this frame still sees
+    /// how that use ended. An object that belongs to no pool (made outside one, or its pool forgotten) is
+    /// destroyed instead. A second release in the same frame changes nothing.
     /// </summary>
-    public void RecycleAtEndOfFrame(IPoolObject poolObj)
+    public void Release(IPoolObject poolObj)
     {
         ArgumentNullException.ThrowIfNull(poolObj);
-        if (!IsPooled(poolObj) || m_recycleAtEndOfFrame.Contains(poolObj))
+        if (!poolObj.IsUsing || !IsPooled(poolObj))
+        {
+            if (poolObj is Component c && !c.IsDestroyed)
+                c.GameObject.Destroy();
+            return;
+        }
+
+        if (m_recycleAtEndOfFrame.Contains(poolObj))
             return;
         var hub = FrameUpdater.Instance;
         if (!ReferenceEquals(hub, m_hub))
@@ -119,6 +127,7 @@ public sealed class SimplePoolManager : Singleton<SimplePoolManager>
         }
 
         m_recycleAtEndOfFrame.Add(poolObj);
+        poolObj.OnRecycle();
     }
 
     /// <summary>Gives back every object of the template's pool still handed out (a stage's effects cleared at once).</summary>
@@ -160,16 +169,11 @@ public sealed class SimplePoolManager : Singleton<SimplePoolManager>
         base.Dispose();
     }
 
+    /// <summary>Frees the objects released this frame; they were hidden when they were released.</summary>
     private void RecycleQueued()
     {
-        // By index: a recycle hook may end another object's use.
-        for (int i = 0; i < m_recycleAtEndOfFrame.Count; i++)
-        {
-            var obj = m_recycleAtEndOfFrame[i];
-            if (obj.IsUsing && !(obj is Component c && c.IsDestroyed))
-                Recycle(obj);
-        }
-
+        foreach (var obj in m_recycleAtEndOfFrame)
+            obj.IsUsing = false;
         m_recycleAtEndOfFrame.Clear();
     }
 
