@@ -48,7 +48,7 @@ internal sealed record LaunchOptions
     /// <summary>Share of the bot's throws aimed to strike nothing, 0 to 1.</summary>
     public float MissRate { get; init; } = DefaultMissRate;
 
-    /// <summary>The run ends after this many finished stages (or at a game over).</summary>
+    /// <summary>The run ends after this many finished stages.</summary>
     public int? Stages { get; init; }
 
     /// <summary>The device the autoplay bot plays with (--input).</summary>

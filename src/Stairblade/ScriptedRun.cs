@@ -1,27 +1,23 @@
 using Stairblade.Engine;
 using Stairblade.Game.Autoplay;
-using Stairblade.Game.Config;
 
 namespace Stairblade;
 
 /// <summary>
 /// What a headless or autoplay run adds to the game: the tally of what happens, the bot when it plays,
-/// and the end of the run — after the stages asked for, at a game over of such a run, or at the frame cap.
+/// and the end of the run — after the stages asked for, or at the frame cap.
 /// </summary>
 internal sealed class ScriptedRun : IDisposable
 {
-    private readonly EngineHost m_host;
     private readonly LaunchOptions m_options;
     private readonly Action m_stop;
 
     private ScriptedRun(EngineHost host, LaunchOptions options, Action stop)
     {
-        m_host = host;
         m_options = options;
         m_stop = stop;
         Tally.Attach();
         Tally.StageCleared += OnStageCleared;
-        Tally.GameOver += OnGameOver;
         if (options.Autoplay)
         {
             // The bot's numbers come from the run's seed but apart from the game's.
@@ -36,9 +32,6 @@ internal sealed class ScriptedRun : IDisposable
 
     /// <summary>The stages asked for are finished.</summary>
     public bool GoalReached { get; private set; }
-
-    /// <summary>A --stages run met its game over first.</summary>
-    public bool EndedAtGameOver { get; private set; }
 
     /// <summary>
     /// Starts the tally (and the bot) in a host whose game has started. <paramref name="stop"/> ends the
@@ -56,20 +49,19 @@ internal sealed class ScriptedRun : IDisposable
     public string Summary(long frames, int exceptions, TimeSpan wall) => RunSummary.Line(frames, exceptions, wall, Tally);
 
     /// <summary>
-    /// 0 for a run without exceptions that ended as it should: a --stages run only after its stages or
-    /// at a game over, not at its frame cap (or a closed window).
+    /// 0 for a run without exceptions that ended as it should: a --stages run only after its stages, not
+    /// at its frame cap (or a closed window).
     /// </summary>
     public int ExitCode(int exceptions)
     {
         if (exceptions > 0)
             return 1;
-        return m_options.Stages is null || GoalReached || EndedAtGameOver ? 0 : 1;
+        return m_options.Stages is null || GoalReached ? 0 : 1;
     }
 
     public void Dispose()
     {
         Tally.StageCleared -= OnStageCleared;
-        Tally.GameOver -= OnGameOver;
         Tally.Dispose();
     }
 
@@ -78,15 +70,6 @@ internal sealed class ScriptedRun : IDisposable
         if (m_options.Stages is not { } stages || Tally.Cleared < stages)
             return;
         GoalReached = true;
-        m_stop();
-    }
-
-    // Until there is a game-over view to lead back home (its button the bot presses), a game over is where such a run ends.
-    private void OnGameOver()
-    {
-        if (m_options.Stages is null || GoalReached || m_host.Resources.Exists(ClientConfig.PathOverView))
-            return;
-        EndedAtGameOver = true;
         m_stop();
     }
 }

@@ -129,7 +129,7 @@ internal static class StairbladeCommand
         };
         var stages = new Option<int?>("--stages")
         {
-            Description = $"End the run after N finished stages, or at a game over (at most {LaunchOptions.FramesPerStage.ToString("N0", CultureInfo.InvariantCulture)} frames per stage unless --frames is given); needs --autoplay",
+            Description = $"End the run after N finished stages (at most {LaunchOptions.FramesPerStage.ToString("N0", CultureInfo.InvariantCulture)} frames per stage unless --frames is given); needs --autoplay",
             HelpName = "N",
             CustomParser = r => ParseWholeNumber(r, "--stages", positive: true),
         };

@@ -157,34 +157,8 @@ public sealed class BotInput
     private void Do(InputOverlay overlay, InputAction action)
     {
         if (Device == InputDevice.Gamepad)
-        {
-            overlay.PressPad(action switch
-            {
-                InputAction.Confirm or InputAction.Throw => GamepadButton.FaceDown,
-                InputAction.Back => GamepadButton.FaceRight,
-                InputAction.Pause => GamepadButton.Start,
-                InputAction.NextPage => GamepadButton.RightShoulder,
-                InputAction.PreviousPage => GamepadButton.LeftShoulder,
-                InputAction.FocusUp => GamepadButton.DPadUp,
-                InputAction.FocusDown => GamepadButton.DPadDown,
-                InputAction.FocusLeft => GamepadButton.DPadLeft,
-                _ => GamepadButton.DPadRight,
-            });
-            return;
-        }
-
-        overlay.PressKey(action switch
-        {
-            InputAction.Confirm => Key.Enter,
-            InputAction.Throw => Key.Space,
-            InputAction.Back => Key.Escape,
-            InputAction.Pause => Key.P,
-            InputAction.NextPage => Key.PageDown,
-            InputAction.PreviousPage => Key.PageUp,
-            InputAction.FocusUp => Key.Up,
-            InputAction.FocusDown => Key.Down,
-            InputAction.FocusLeft => Key.Left,
-            _ => Key.Right,
-        });
+            overlay.PressPad(InputBindings.PadButtonOf(action));
+        else
+            overlay.PressKey(InputBindings.KeyOf(action));
     }
 }

@@ -50,9 +50,6 @@ public sealed class RunTally : IDisposable
     /// <summary>Raised when a stage has been finished and the next one recorded in the profile.</summary>
     public event Action? StageCleared;
 
-    /// <summary>Raised when the run reaches its game over.</summary>
-    public event Action? GameOver;
-
     /// <summary>The profile's stage now.</summary>
     public int Stage { get; private set; }
 
@@ -216,9 +213,5 @@ public sealed class RunTally : IDisposable
             Stage = DataManager.Instance.CurStage;
     }
 
-    private void OnGameOver()
-    {
-        GameOvers++;
-        GameOver?.Invoke();
-    }
+    private void OnGameOver() => GameOvers++;
 }

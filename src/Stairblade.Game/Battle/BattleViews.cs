@@ -1,4 +1,3 @@
-using Stairblade.Engine.Resources;
 using Stairblade.Game.Config;
 using Stairblade.Game.Services;
 using Stairblade.Game.UI;
@@ -8,10 +7,8 @@ namespace Stairblade.Game.Battle;
 
 /// <summary>
 /// The one door through which the battle opens and hides its views, by path through the view manager.
-/// A view whose template is not registered yet is stood in for so that the battle never stalls: the
-/// battle view counts as shown at once, and opening the game-over view ends the run as it will. Either
-/// way reaching the game-over view is counted and announced (<see cref="GameOver"/>), for a runner that
-/// stops there; the battle then waits in the player-dead state.
+/// Reaching the game-over view is counted and announced (<see cref="GameOver"/>), for the services and
+/// the run's tally; the battle then waits in the player-dead state.
 /// </summary>
 public static class BattleViews
 {
@@ -33,42 +30,25 @@ public static class BattleViews
     public static void OpenLaunch()
     {
         IsGameOverOpen = false;
-        if (Has(ClientConfig.PathViewLaunch))
-            UIManager.Instance.Init(ClientConfig.PathViewLaunch);
+        UIManager.Instance.Init(ClientConfig.PathViewLaunch);
     }
 
     public static void HideLaunch() => Hide(ClientConfig.PathViewLaunch);
 
-    /// <summary>Opens the battle view and calls <paramref name="onShown"/> once it is shown (at once while there is no battle view).</summary>
+    /// <summary>Opens the battle view and calls <paramref name="onShown"/> once it is shown.</summary>
     public static void OpenMain(Action onShown)
     {
         ArgumentNullException.ThrowIfNull(onShown);
-        if (!Has(ClientConfig.PathViewMain))
-        {
-            onShown();
-            return;
-        }
-
         UIManager.Instance.Open(ClientConfig.PathViewMain, true, null, _ => onShown());
     }
 
     public static void HideMain() => Hide(ClientConfig.PathViewMain);
 
-    public static void OpenBoss()
-    {
-        if (Has(ClientConfig.PathViewBoss))
-            UIManager.Instance.Open(ClientConfig.PathViewBoss);
-    }
+    public static void OpenBoss() => UIManager.Instance.Open(ClientConfig.PathViewBoss);
 
     public static void HideBoss() => Hide(ClientConfig.PathViewBoss);
 
-    public static void OpenRevive()
-    {
-        if (Has(ClientConfig.PathViewRevive))
-            UIManager.Instance.Open(ClientConfig.PathViewRevive);
-        else
-            ViewEvents.RaiseCancelRevive();
-    }
+    public static void OpenRevive() => UIManager.Instance.Open(ClientConfig.PathViewRevive);
 
     /// <summary>The game-over view: the end of the run.</summary>
     public static void OpenOver()
@@ -76,12 +56,9 @@ public static class BattleViews
         IsGameOverOpen = true;
         GameOverCount++;
         LogManager.Instance.Log("Game over");
-        if (Has(ClientConfig.PathOverView))
-            UIManager.Instance.Open(ClientConfig.PathOverView);
+        UIManager.Instance.Open(ClientConfig.PathOverView);
         GameOver?.Invoke();
     }
-
-    private static bool Has(string path) => ResourceManager.Instance.LoadAsset<Template>(path) is not null;
 
     private static void Hide(string path)
     {

@@ -118,7 +118,16 @@ public static class UIKit
     }
 
     /// <summary>A rounded track with a fill that grows from the left (set the fill's amount); neither takes the pointer.</summary>
-    public static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color fill, Vector2? anchor = null, Color? track = null)
+    public static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color fill, Vector2? anchor = null, Color? track = null) =>
+        Track(parent, name, position, size, fill, anchor, track).Fill;
+
+    /// <summary>
+    /// A rounded track and its fill, which grows from the left: by its amount, or with
+    /// <paramref name="resized"/> by its width (for a progress widget that sizes it; the fill then keeps to
+    /// the track's left edge). Neither takes the pointer.
+    /// </summary>
+    public static (Image Track, Image Fill) Track(Transform parent, string name, Vector2 position, Vector2 size, Color fill, Vector2? anchor = null,
+        Color? track = null, bool resized = false)
     {
         var back = UIFactory.CreatePanel(parent, name, Vector2.Zero, size, track ?? new Color(0.05f, 0.04f, 0.12f, 0.7f), size.Y * 0.5f);
         Place(back.RectTransform, position, size, anchor);
@@ -127,11 +136,18 @@ public static class UIKit
         back.OutlineWidth = 3f;
         float inset = MathF.Max(3f, size.Y * 0.14f);
         var bar = UIFactory.CreatePanel(back.Transform, "Fill", Vector2.Zero, size, fill, (size.Y * 0.5f) - inset);
+        bar.RaycastTarget = false;
+        if (resized)
+        {
+            var inner = size - new Vector2(2f * inset, 2f * inset);
+            bar.RectTransform.SetFixed(new Vector2(0f, 0.5f), new Vector2(inset, 0f), inner, new Vector2(0f, 0.5f));
+            return (back, bar);
+        }
+
         bar.RectTransform.SetStretch(inset, inset, inset, inset);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
-        bar.RaycastTarget = false;
-        return bar;
+        return (back, bar);
     }
 
     /// <summary>

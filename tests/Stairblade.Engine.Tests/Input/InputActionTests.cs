@@ -71,6 +71,38 @@ public sealed class InputActionTests
         Assert.False(Input.GetActionDown(action));
     }
 
+    [Theory]
+    [InlineData(InputAction.Confirm, true)]
+    [InlineData(InputAction.Back, true)]
+    [InlineData(InputAction.Pause, true)]
+    [InlineData(InputAction.NextPage, true)]
+    [InlineData(InputAction.PreviousPage, true)]
+    [InlineData(InputAction.FocusUp, true)]
+    [InlineData(InputAction.FocusDown, true)]
+    [InlineData(InputAction.FocusLeft, true)]
+    [InlineData(InputAction.FocusRight, true)]
+    [InlineData(InputAction.FocusNext, false)]
+    [InlineData(InputAction.Throw, true)]
+    public void The_key_and_pad_button_a_script_presses_for_an_action_ask_for_it(InputAction action, bool onPad)
+    {
+        Source.PressKey(InputBindings.KeyOf(action));
+        _host.Tick(Frame);
+        Assert.True(Input.GetActionDown(action));
+        Source.ReleaseKey(InputBindings.KeyOf(action));
+        _host.Tick(Frame);
+
+        if (!onPad)
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => InputBindings.PadButtonOf(action));
+            return;
+        }
+
+        _host.Input.Overlay.PressPad(InputBindings.PadButtonOf(action));
+        _host.Tick(Frame);
+        Assert.True(Input.GetActionDown(action));
+        Assert.Equal(InputDevice.Gamepad, Input.GetActionDevice(action));
+    }
+
     [Fact]
     public void Shift_tab_goes_back_a_control_and_keys_a_text_field_takes_ask_for_nothing()
     {

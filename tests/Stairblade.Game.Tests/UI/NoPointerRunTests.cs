@@ -136,14 +136,14 @@ public sealed class NoPointerRunTests : IDisposable
     {
         if (_pad)
         {
-            var button = PadButton(action);
+            var button = InputBindings.PadButtonOf(action);
             _game.Input.PressPad(button);
             _game.Frames();
             _game.Input.ReleasePad(button);
         }
         else
         {
-            var key = KeyOf(action);
+            var key = InputBindings.KeyOf(action);
             _game.Input.PressKey(key);
             _game.Frames();
             _game.Input.ReleaseKey(key);
@@ -151,33 +151,4 @@ public sealed class NoPointerRunTests : IDisposable
 
         _game.Frames(2);
     }
-
-    private static GamepadButton PadButton(InputAction action) => action switch
-    {
-        InputAction.Confirm or InputAction.Throw => GamepadButton.FaceDown,
-        InputAction.Back => GamepadButton.FaceRight,
-        InputAction.Pause => GamepadButton.Start,
-        InputAction.NextPage => GamepadButton.RightShoulder,
-        InputAction.PreviousPage => GamepadButton.LeftShoulder,
-        InputAction.FocusUp => GamepadButton.DPadUp,
-        InputAction.FocusDown => GamepadButton.DPadDown,
-        InputAction.FocusLeft => GamepadButton.DPadLeft,
-        InputAction.FocusRight => GamepadButton.DPadRight,
-        _ => throw new ArgumentOutOfRangeException(nameof(action)),
-    };
-
-    private static Key KeyOf(InputAction action) => action switch
-    {
-        InputAction.Confirm => Key.Enter,
-        InputAction.Throw => Key.Space,
-        InputAction.Back => Key.Escape,
-        InputAction.Pause => Key.P,
-        InputAction.NextPage => Key.PageDown,
-        InputAction.PreviousPage => Key.PageUp,
-        InputAction.FocusUp => Key.Up,
-        InputAction.FocusDown => Key.Down,
-        InputAction.FocusLeft => Key.Left,
-        InputAction.FocusRight => Key.Right,
-        _ => throw new ArgumentOutOfRangeException(nameof(action)),
-    };
 }

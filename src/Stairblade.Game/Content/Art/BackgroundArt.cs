@@ -31,11 +31,11 @@ public static class BackgroundArt
     /// </summary>
     public static IReadOnlyList<Color> AmbientColors { get; } =
     [
-        Color.White,
-        Color.FromBytes(255, 244, 226),
-        Color.FromBytes(232, 240, 255),
-        Color.FromBytes(255, 232, 236),
-        Color.FromBytes(236, 252, 236),
+        new(1f, 1f, 1f),
+        new(1f, 0.95f, 0.86f),
+        new(0.9f, 0.95f, 1f),
+        new(1f, 0.9f, 0.92f),
+        new(0.93f, 1f, 0.93f),
     ];
 
     public static bool Has(string name) => Names.Contains(name);

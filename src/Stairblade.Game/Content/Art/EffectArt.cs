@@ -29,10 +29,10 @@ public static class EffectArt
     private static readonly Lazy<Sprite> s_dust = new(Dust0);
 
     /// <summary>Fill of the aiming fan: a soft warm white, mostly clear so the stairs show through.</summary>
-    public static readonly Color AIM_FAN_COLOR = new(1f, 0.96f, 0.86f, 0.22f);
+    public static readonly Color AIM_FAN_COLOR = new(1f, 0.97f, 0.86f, 0.22f);
 
-    /// <summary>Edge of the aiming fan.</summary>
-    public static readonly Color AIM_FAN_EDGE_COLOR = new(1f, 0.98f, 0.92f, 0.7f);
+    /// <summary>Edge of the aiming fan, drawn by a second fan over the first.</summary>
+    public static readonly Color AIM_FAN_EDGE_COLOR = new(1f, 0.94f, 0.7f, 0.75f);
 
     /// <summary>A gold coin, 0.3 across, with a rim and an embossed star.</summary>
     public static Sprite Coin => s_coin.Value;

@@ -26,16 +26,6 @@ public static class BattleSceneTemplate
     public const int BACKGROUND_SORT_ORDER = -1000;
     public const int CLOUD_SORT_ORDER = -900;
 
-    /// <summary>Soft tints of the scene light: noon, warm afternoon, cool morning, dusk rose, pale green.</summary>
-    private static readonly Color[] AMBIENT_COLORS =
-    [
-        new(1f, 1f, 1f),
-        new(1f, 0.95f, 0.86f),
-        new(0.9f, 0.95f, 1f),
-        new(1f, 0.9f, 0.92f),
-        new(0.93f, 1f, 0.93f),
-    ];
-
     private static readonly (float X, float Y, float Scale, float Speed)[] CLOUDS =
     [
         (-1.7f, 4.2f, 0.9f, 0.18f),
@@ -98,6 +88,6 @@ public static class BattleSceneTemplate
 
         parts.m_playerRoot = scene.CreateGameObject("PlayerRoot", root.Transform).Transform;
         parts.m_stairRoot = scene.CreateGameObject("StairRoot", root.Transform).Transform;
-        parts.m_ambimentColors.AddRange(AMBIENT_COLORS);
+        parts.m_ambimentColors.AddRange(BackgroundArt.AmbientColors);
     }
 }

@@ -143,7 +143,7 @@ public static class FighterTemplates
         var fanRenderer = fan.AddComponent<AimFanRenderer>();
         fanRenderer.Radius = AIM_RADIUS;
         fanRenderer.SetArc(0f, 60f);
-        fanRenderer.Color = new Color(1f, 0.97f, 0.86f, 0.22f);
+        fanRenderer.Color = EffectArt.AIM_FAN_COLOR;
         fanRenderer.SortingOrder = SORT_AIM;
 
         var rim = scene.CreateGameObject("AimRim", root.Transform);
@@ -152,7 +152,7 @@ public static class FighterTemplates
         rimRenderer.Radius = AIM_RADIUS;
         rimRenderer.SetArc(0f, 60f);
         rimRenderer.Color = Color.Clear;
-        rimRenderer.EdgeColor = new Color(1f, 0.94f, 0.7f, 0.75f);
+        rimRenderer.EdgeColor = EffectArt.AIM_FAN_EDGE_COLOR;
         rimRenderer.EdgeWidth = 0.025f;
         rimRenderer.SortingOrder = SORT_AIM + 1;
 

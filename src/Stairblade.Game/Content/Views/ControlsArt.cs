@@ -22,10 +22,8 @@ public static class ControlsArt
     private const float CARD_WIDTH = 640f;
     private const float ROW_HEIGHT = 52f;
     private const float HEAD_HEIGHT = 64f;
-    private const float S = 64f;
 
-    private static readonly Color Glyph = Color.FromBytes(255, 250, 240);
-    private static readonly Color Shade = new(0.1f, 0.06f, 0.2f, 0.35f);
+    // The device icons cut their holes a shade darker than the other icons.
     private static readonly Color Hole = new(0.12f, 0.08f, 0.22f, 0.9f);
     private static readonly Color Cap = Color.FromBytes(58, 50, 96);
 
@@ -91,16 +89,9 @@ public static class ControlsArt
         return section;
     }
 
-    private static void Icon(ResourceRegistry registry, string path, Action<PictureBuilder, Vector2, Color, Color> draw)
-    {
-        registry.RegisterFactory(path, () =>
-        {
-            var b = new PictureBuilder(S, S);
-            draw(b, new Vector2(2f, -2.5f), Shade, Shade);
-            draw(b, Vector2.Zero, Glyph, Hole);
-            return new Sprite(path[(path.IndexOf('/', StringComparison.Ordinal) + 1)..], b.Build(), new Vector2(S, S));
-        });
-    }
+    /// <summary>A device icon (<see cref="IconGlyph"/>); its cuts are drawn in the shade too in the shadow pass.</summary>
+    private static void Icon(ResourceRegistry registry, string path, Action<PictureBuilder, Vector2, Color, Color> draw) =>
+        IconGlyph.Register(registry, path, (b, o, colour, glyph) => draw(b, o, colour, glyph ? Hole : colour));
 
     private static void Mouse(PictureBuilder b, Vector2 o, Color glyph, Color hole)
     {

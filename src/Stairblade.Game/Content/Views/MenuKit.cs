@@ -96,30 +96,6 @@ internal static class MenuKit
             image.PreserveAspect = false;
     }
 
-    /// <summary>
-    /// A rounded track with a fill that grows from the left: filled by amount (<paramref name="filled"/>),
-    /// or by its width for a progress widget that resizes it. Neither takes the pointer.
-    /// </summary>
-    public static (Image Track, Image Fill) Track(Transform parent, string name, Vector2 position, Vector2 size, Color colour, bool filled)
-    {
-        var track = UIFactory.CreatePanel(parent, name, position, size, new Color(0.05f, 0.04f, 0.12f, 0.75f), size.Y * 0.5f);
-        track.OutlineColor = ContentPalette.INK;
-        track.OutlineWidth = 3f;
-        track.RaycastTarget = false;
-        float inset = MathF.Max(3f, size.Y * 0.14f);
-        var inner = size - new Vector2(2f * inset, 2f * inset);
-        var fill = UIFactory.CreatePanel(track.Transform, "Fill", Vector2.Zero, inner, colour, (size.Y * 0.5f) - inset);
-        fill.RectTransform.SetFixed(new Vector2(0f, 0.5f), new Vector2(inset, 0f), inner, new Vector2(0f, 0.5f));
-        fill.RaycastTarget = false;
-        if (filled)
-        {
-            fill.Type = ImageType.Filled;
-            fill.FillMethod = FillMethod.Horizontal;
-        }
-
-        return (track, fill);
-    }
-
     /// <summary>A page of a pager: its title along the top and a three-column grid of <paramref name="cell"/>-sized cells.</summary>
     public static (Text Title, RectTransform Grid) PageGrid(GameObject root, Vector2 pageSize, Vector2 cell)
     {

@@ -15,29 +15,15 @@ public static class ServiceIconArt
     public const string LOCK_OPEN = "UIIcon/LockOpen";
     public const string MEDAL = "UIIcon/Medal";
 
-    private const float S = 64f;
-    private static readonly Color Glyph = Color.FromBytes(255, 250, 240);
-    private static readonly Color Shade = new(0.1f, 0.06f, 0.2f, 0.35f);
-    private static readonly Color Hole = new(0.12f, 0.08f, 0.22f, 0.85f);
+    private static readonly Color Hole = IconGlyph.HOLE;
 
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        Add(registry, PEN, Pen);
-        Add(registry, LOCK_OPEN, LockOpen);
-        Add(registry, MEDAL, Medal);
-    }
-
-    /// <summary>A glyph drawn as a shadow a little down and right, then in the glyph colour; holes are cut in the glyph pass.</summary>
-    private static void Add(ResourceRegistry registry, string path, Action<PictureBuilder, Vector2, Color, bool> draw)
-    {
-        registry.RegisterFactory(path, () =>
-        {
-            var b = new PictureBuilder(S, S);
-            draw(b, new Vector2(2f, -2.5f), Shade, false);
-            draw(b, Vector2.Zero, Glyph, true);
-            return new Sprite(path[(path.IndexOf('/', StringComparison.Ordinal) + 1)..], b.Build(), new Vector2(S, S));
-        });
+        // Holes are cut in the glyph pass.
+        IconGlyph.Register(registry, PEN, Pen);
+        IconGlyph.Register(registry, LOCK_OPEN, LockOpen);
+        IconGlyph.Register(registry, MEDAL, Medal);
     }
 
     private static void Pen(PictureBuilder b, Vector2 o, Color c, bool glyph)

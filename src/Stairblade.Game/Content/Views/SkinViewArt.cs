@@ -23,6 +23,9 @@ public static class SkinViewArt
     public static readonly Vector2 CELL_SIZE = new(200, 176);
     public static readonly Color BACKDROP = Color.FromBytes(30, 24, 58);
 
+    // The progress tracks of the cells and the tip, a touch darker than the other bars.
+    private static readonly Color CELL_TRACK = new(0.05f, 0.04f, 0.12f, 0.75f);
+
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
@@ -110,7 +113,7 @@ public static class SkinViewArt
         var icon = UIKit.Icon(f, "Icon", null, new Vector2(0, 18), new Vector2(112, 112));
         var title = UIKit.Label(f, "Title", string.Empty, new Vector2(0, -66), new Vector2(186, 32), UIStyle.SMALL);
 
-        var (bar, fill) = MenuKit.Track(f, "Progress", new Vector2(0, -34), new Vector2(150, 24), UIStyle.GOLD, filled: false);
+        var (bar, fill) = UIKit.Track(f, "Progress", new Vector2(0, -34), new Vector2(150, 24), UIStyle.GOLD, track: CELL_TRACK, resized: true);
         var condition = UIKit.Label(f, "Condition", string.Empty, new Vector2(0, -34), new Vector2(150, 26), 20, UIStyle.TEXT);
 
         var mask = UIFactory.CreateRect(f, "Cover", Vector2.Zero, CELL_SIZE);
@@ -153,7 +156,7 @@ public static class SkinViewArt
         var desc = UIKit.Label(b, "Description", string.Empty, new Vector2(0, 16), new Vector2(310, 70), UIStyle.SMALL, UIStyle.TEXT, outline: false);
         desc.Wrap = true;
         desc.Bold = false;
-        var (bar, fill) = MenuKit.Track(b, "Progress", new Vector2(0, -60), new Vector2(280, 36), UIStyle.GOLD, filled: true);
+        var (bar, fill) = UIKit.Track(b, "Progress", new Vector2(0, -60), new Vector2(280, 36), UIStyle.GOLD, track: CELL_TRACK);
         var text = UIKit.Label(bar.Transform, "Text", "0/0", Vector2.Zero, new Vector2(270, 32), UIStyle.SMALL);
         var progress = bar.AddComponent<UICtrlProgressBar>();
         progress._hpProgress = fill;

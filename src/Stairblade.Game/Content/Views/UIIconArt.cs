@@ -26,10 +26,7 @@ public static class UIIconArt
     public const string HEART = "UIIcon/Heart";
     public const string WHEEL = "UIIcon/Wheel";
 
-    private const float S = 64f;
-    private static readonly Color Glyph = Color.FromBytes(255, 250, 240);
-    private static readonly Color Shade = new(0.1f, 0.06f, 0.2f, 0.35f);
-    private static readonly Color Hole = new(0.12f, 0.08f, 0.22f, 0.85f);
+    private const float S = IconGlyph.SIZE;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -51,17 +48,9 @@ public static class UIIconArt
         registry.RegisterFactory(COIN, static () => new Sprite("Coin", Coin(), new Vector2(S, S)));
     }
 
-    /// <summary>A glyph drawn twice: once as a shadow a little down and right, then in the glyph colour.</summary>
-    private static void Add(ResourceRegistry registry, string path, Action<Brush> draw)
-    {
-        registry.RegisterFactory(path, () =>
-        {
-            var builder = new PictureBuilder(S, S);
-            draw(new Brush(builder, new Vector2(2f, -2.5f), Shade));
-            draw(new Brush(builder, Vector2.Zero, Glyph));
-            return new Sprite(path[(path.IndexOf('/', StringComparison.Ordinal) + 1)..], builder.Build(), new Vector2(S, S));
-        });
-    }
+    /// <summary>A glyph drawn twice, as a shadow and then in the glyph colour (<see cref="IconGlyph"/>).</summary>
+    private static void Add(ResourceRegistry registry, string path, Action<Brush> draw) =>
+        IconGlyph.Register(registry, path, (builder, offset, colour, _) => draw(new Brush(builder, offset, colour)));
 
     private static void Shuriken(Brush b)
     {
@@ -228,7 +217,7 @@ public static class UIIconArt
         public void HoleRect(float x, float y, float w, float h, float r)
         {
             if (!IsShadow)
-                builder.RoundedRect(x, y, w, h, r, Hole);
+                builder.RoundedRect(x, y, w, h, r, IconGlyph.HOLE);
         }
 
         public void Circle(float x, float y, float r) => builder.Circle(x + offset.X, y + offset.Y, r, colour);
@@ -237,7 +226,7 @@ public static class UIIconArt
         public void HoleCircle(float x, float y, float r)
         {
             if (!IsShadow)
-                builder.Circle(x, y, r, Hole);
+                builder.Circle(x, y, r, IconGlyph.HOLE);
         }
 
         public void Ellipse(float x, float y, float rx, float ry) => builder.Ellipse(x + offset.X, y + offset.Y, rx, ry, colour);
