@@ -61,6 +61,7 @@ public sealed class EngineHost : IDisposable
         Input = new InputState { Source = options.Input ?? new ManualInputSource() };
         Platform = options.Platform ?? new HeadlessPlatformServices();
         Random = new RandomSource(options.Seed);
+        CosmeticRandom = new RandomSource(options.Seed is int seed ? seed ^ CosmeticSalt : null);
         Coroutines = new CoroutineRunner(Time);
         Scene = new Scene(this);
         Physics = new Physics2DWorld(this);
@@ -105,6 +106,15 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>The simulation's random numbers, seeded from <see cref="EngineHostOptions.Seed"/>.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// Random numbers for choices that change only what is heard or seen and whose moment can hang on the
+    /// wall clock (a music track starts when its synthesis is done): drawn from <see cref="Random"/> they
+    /// would shift every later draw of a seeded run. Seeded from the same seed, on a stream of its own.
+    /// </summary>
+    public RandomSource CosmeticRandom { get; }
+
+    private const int CosmeticSalt = 0x5EED_C05;
 
     /// <summary>Runs the coroutines started by components (after Update, and at the end of the frame).</summary>
     public CoroutineRunner Coroutines { get; }

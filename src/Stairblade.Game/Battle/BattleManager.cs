@@ -551,8 +551,11 @@ public sealed class BattleManager : SingletonEntity<BattleManager>
         }
     }
 
-    /// <summary>Plays one of the three music tracks, chosen at random.</summary>
-    public void PlayBgm() => BattleAudio.PlayBgm(m_bgmArray[BattleRandom.Range(0, m_bgmArray.Length)]);
+    /// <summary>
+    /// Plays one of the three music tracks, chosen at random on the host's cosmetic stream: a track ends
+    /// when its synthesis allowed it to start, so a draw here must not move the battle's own numbers.
+    /// </summary>
+    public void PlayBgm() => BattleAudio.PlayBgm(m_bgmArray[Host.CosmeticRandom.Range(0, m_bgmArray.Length)]);
 
     public override void OnDestruct()
     {

@@ -55,27 +55,31 @@ public sealed class EnemyFireTests
                 // As after the player's throw that missed.
                 kit.Stairs.GetCurStandStair()!.IsEnableCollider = true;
                 kit.Stairs.GetEnemyStandStair()!.IsEnableCollider = true;
-                // Flights in launch order, each with how it ended. A pooled projectile may fly again in a
-                // later volley; the end of a flight is seen at the end of its frame, before any reuse.
-                var fired = new List<(BaseBullet Bullet, BaseBullet.BulletOutcome Outcome, object? Target)>();
+                // Flights in launch order, each with the frame it was first seen and how it ended. A pooled
+                // projectile may fly again in a later volley; the end of a flight is seen at the end of its
+                // frame, before any reuse. A fan member that strikes the enemy's own tread in its launch
+                // frame is never seen, so a volley is the flights first seen in one frame, the aimed one first.
+                var fired = new List<(BaseBullet Bullet, int Frame, BaseBullet.BulletOutcome Outcome, object? Target)>();
                 var open = new Dictionary<BaseBullet, int>();
                 var shoot = kit.Battle.GetState<BattleEnemyShootState>()!;
+                int frame = 0;
                 kit.Battle.ChangeState(BattleState.EnemyShoot);
                 kit.RunUntil(
                     () =>
                     {
+                        frame++;
                         foreach (var b in shoot.CurBulletList)
                         {
                             if (!b.IsGone && !open.ContainsKey(b))
                             {
                                 open[b] = fired.Count;
-                                fired.Add((b, b.Outcome, b.target));
+                                fired.Add((b, frame, b.Outcome, b.target));
                             }
                         }
 
                         foreach (var (b, i) in open.ToList())
                         {
-                            fired[i] = (b, b.Outcome, b.target);
+                            fired[i] = (b, fired[i].Frame, b.Outcome, b.target);
                             if (b.IsGone)
                                 open.Remove(b);
                         }
@@ -85,13 +89,15 @@ public sealed class EnemyFireTests
                     20f,
                     "the enemy's fire over");
 
-                // The first projectile of each volley flies at the aim itself.
-                Assert.Equal(BattlePlayerShootState.Volleys(weapon) * weapon.BulletCount, fired.Count);
-                for (int i = 0; i < fired.Count; i += weapon.BulletCount)
+                var volleys = fired.GroupBy(f => f.Frame).ToList();
+                Assert.Equal(BattlePlayerShootState.Volleys(weapon), volleys.Count);
+                foreach (var volley in volleys)
                 {
+                    Assert.InRange(volley.Count(), 1, weapon.BulletCount);
+                    var first = volley.First();
                     aimed++;
-                    if (fired[i].Outcome != BaseBullet.BulletOutcome.Actor || !ReferenceEquals(fired[i].Target, player))
-                        misses.Add($"theme {theme}, layout {layout}: {fired[i].Outcome} (enemy at {enemy.Transform.Position}, player at {player.Transform.Position})");
+                    if (first.Outcome != BaseBullet.BulletOutcome.Actor || !ReferenceEquals(first.Target, player))
+                        misses.Add($"theme {theme}, layout {layout}: {first.Outcome} (enemy at {enemy.Transform.Position}, player at {player.Transform.Position})");
                 }
 
                 Assert.Equal(0, kit.Host.ExceptionCount);
