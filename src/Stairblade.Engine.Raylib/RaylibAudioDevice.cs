@@ -6,10 +6,12 @@ using static Raylib_cs.Raylib;
 namespace Stairblade.Engine.Raylib;
 
 /// <summary>
-/// Voices the audio model through raylib's audio device. Each clip becomes a raylib sound once (from
-/// its WAV image); every voice — a source's main clip or a one-shot — is an alias of that sound, so the
+/// Voices the audio model through raylib's audio device. Each clip held in memory becomes a raylib sound once
+/// (from its samples); every voice of it — a source's main clip or a one-shot — is an alias of that sound, so the
 /// same clip can overlap itself. Finished one-shot aliases are kept for reuse. Raylib sounds cannot seek
-/// or loop: a seek restarts the clip, and a looping clip is restarted when it runs out.
+/// or loop: a seek restarts the clip, and a looping clip is restarted when it runs out. A streamed clip (the
+/// music) played as a source's main clip gets a <see cref="StreamVoice"/> of its own instead, read ahead on a
+/// worker, so that no whole track is ever decoded into memory; it too restarts on a seek.
 /// <para>
 /// Use <see cref="Open"/>: when no device can be opened it logs one warning and returns the engine's
 /// <see cref="NullAudioDevice"/>, so the game's sound logic runs unchanged without sound.
@@ -45,8 +47,14 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (clip is null)
             return;
         var voices = VoicesOf(source);
-        if (voices.Main is not null && !ReferenceEquals(voices.MainClip, clip))
+        if ((voices.Main is not null || voices.Stream is not null) && !ReferenceEquals(voices.MainClip, clip))
             ReleaseMain(voices);
+
+        if (clip.IsStreamed)
+        {
+            PlayStreamed(source, voices, clip);
+            return;
+        }
 
         if (voices.Main is null)
         {
@@ -63,6 +71,24 @@ public sealed class RaylibAudioDevice : IAudioDevice
         voices.MainActive = true;
         voices.Held = false;
         PlaySound(main);
+        List(voices);
+    }
+
+    /// <summary>Starts a streamed clip from its start on a stream voice of its own (a restart replaces the voice).</summary>
+    private void PlayStreamed(AudioSource source, SourceVoices voices, AudioClip clip)
+    {
+        voices.Stream?.Close();
+        voices.Stream = StreamVoice.Open(clip, source.Loop, source.EffectiveVolume, source.Pitch);
+        if (voices.Stream is null)
+        {
+            EngineLog.Warning($"The clip \"{clip.Name}\" could not be streamed; it stays silent.");
+            return;
+        }
+
+        voices.MainClip = clip;
+        voices.Looping = source.Loop;
+        voices.MainActive = true;
+        voices.Held = false;
         List(voices);
     }
 
@@ -92,6 +118,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             SetSoundVolume(main, volume);
             SetSoundPitch(main, source.Pitch);
+        }
+
+        if (voices.Stream is { } stream)
+        {
+            stream.SetVolume(volume);
+            stream.SetPitch(source.Pitch);
+            stream.Loop = source.Loop;
         }
 
         voices.Looping = source.Loop;
@@ -131,6 +164,19 @@ public sealed class RaylibAudioDevice : IAudioDevice
                     ReleaseMain(voices);
             }
 
+            if (voices.MainActive && voices.Stream is { } stream)
+            {
+                stream.Pump();
+                if (stream.Finished)
+                {
+                    // A voice made looping after its stream ended starts over, as a looping sound would.
+                    if (voices.Looping && voices.Source.IsPlaying && voices.MainClip is { } clip)
+                        PlayStreamed(voices.Source, voices, clip);
+                    else
+                        ReleaseMain(voices);
+                }
+            }
+
             var shots = voices.Shots;
             for (int s = shots.Count - 1; s >= 0; s--)
             {
@@ -162,6 +208,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 UnloadSoundAlias(main);
                 voices.Main = null;
             }
+
+            voices.Stream?.Close();
+            voices.Stream = null;
 
             foreach (var shot in voices.Shots)
             {
@@ -195,6 +244,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         voices.Held = held;
         if (voices.Main is { } main && voices.MainActive)
             PauseOrResume(main, held);
+        voices.Stream?.Hold(held);
         foreach (var shot in voices.Shots)
             PauseOrResume(shot.Sound, held);
     }
@@ -252,6 +302,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
         voices.MainActive = false;
         if (voices.Main is { } main && voices.MainClip is { } clip)
             Release(clip, main);
+        voices.Stream?.Close();
+        voices.Stream = null;
         voices.Main = null;
         voices.MainClip = null;
     }
@@ -280,7 +332,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
     /// </summary>
     private static unsafe Sound LoadSoundFromSamples(AudioClip clip)
     {
-        var samples = clip.Pcm;
+        // A streamed clip played as a one-shot is read whole: the game streams only its music, on main voices.
+        ReadOnlySpan<short> samples = clip.IsStreamed ? clip.ReadAll() : clip.Pcm;
         uint bytes = (uint)(samples.Length * sizeof(short));
         var data = (short*)MemAlloc(bytes);
         if (data is null)

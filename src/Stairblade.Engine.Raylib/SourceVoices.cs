@@ -11,6 +11,9 @@ internal sealed class SourceVoices(AudioSource source)
     /// <summary>Voice of the source's clip (an alias of the clip's sound), or null.</summary>
     public Sound? Main { get; set; }
 
+    /// <summary>Voice of the source's clip when that clip is streamed (then <see cref="Main"/> is null), or null.</summary>
+    public StreamVoice? Stream { get; set; }
+
     public AudioClip? MainClip { get; set; }
 
     /// <summary>Whether the main voice loops (restarted by the device when it runs out).</summary>

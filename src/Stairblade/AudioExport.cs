@@ -17,13 +17,14 @@ internal static class AudioExport
         {
             var started = clock.Elapsed.TotalMilliseconds;
             var clip = SoundArt.Make(path);
+            var pcm = clip.ReadAll();
             double ms = clock.Elapsed.TotalMilliseconds - started;
             synthesisMs += ms;
             string file = Path.Combine(folder, path.Replace('/', Path.DirectorySeparatorChar) + ".wav");
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                File.WriteAllBytes(file, clip.ToWav());
+                File.WriteAllBytes(file, AudioClip.WavImage(pcm, clip.Channels, clip.Frequency));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
@@ -31,7 +32,7 @@ internal static class AudioExport
                 return 1;
             }
 
-            float peak = Peak(clip.Pcm);
+            float peak = Peak(pcm);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"{path}.wav frames={clip.SampleCount} channels={clip.Channels} rate={clip.Frequency} seconds={clip.Length:0.000} peak={AudioAnalysis.ToDecibels(peak):0.0}dBFS synthesis={ms:0.0}ms"));

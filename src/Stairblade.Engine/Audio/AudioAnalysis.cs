@@ -59,7 +59,7 @@ public static class AudioAnalysis
     public static float[] MixDown(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var pcm = clip.Pcm;
+        ReadOnlySpan<short> pcm = clip.IsStreamed ? clip.ReadAll() : clip.Pcm;
         var mono = new float[clip.SampleCount];
         if (clip.Channels == 1)
         {

@@ -4,10 +4,12 @@ using System.Runtime.CompilerServices;
 namespace Stairblade.Engine.Audio;
 
 /// <summary>
-/// A sound held in memory as interleaved signed 16-bit PCM (mono or stereo), the form it is played and written
-/// in: half the memory of float samples, which a minute of stereo music makes tens of megabytes. The samples
-/// are copied at creation (float samples rounded to 16 bits exactly as a WAV file holds them) and never change
-/// afterwards, so a device may cache whatever it derives from a clip (a decoded sound, a stream) for the clip's
+/// A sound as interleaved signed 16-bit PCM (mono or stereo), the form it is played and written in. A short
+/// sound is held in memory (<see cref="Pcm"/>), copied at creation (float samples rounded to 16 bits exactly
+/// as a WAV file holds them). A long one (a minute of stereo music is over ten megabytes) can be a streamed
+/// clip (<see cref="CreateStreamed"/>): it holds only what makes its samples, and each
+/// <see cref="OpenStream"/> makes them again from the start, block by block. Either way the samples never
+/// change, so a device may cache whatever it derives from a clip (a decoded sound, a stream) for the clip's
 /// whole life.
 /// </summary>
 public sealed class AudioClip
@@ -16,23 +18,32 @@ public sealed class AudioClip
     private const short BitsPerSample = 16;
     private const int WavHeaderSize = 44;
 
-    private readonly short[] _pcm;
+    private readonly short[]? _pcm;
+    private readonly Func<SampleStream>? _open;
 
-    private AudioClip(string name, short[] pcm, int channels, int frequency)
+    private AudioClip(string name, short[]? pcm, Func<SampleStream>? open, int channels, int frequency, int sampleCount)
     {
         Name = name;
         _pcm = pcm;
+        _open = open;
         Channels = channels;
         Frequency = frequency;
-        SampleCount = pcm.Length / channels;
+        SampleCount = sampleCount;
         Length = (float)SampleCount / frequency;
     }
 
     /// <summary>The asset's own name (for a resource, the last segment of its path).</summary>
     public string Name { get; }
 
-    /// <summary>Interleaved 16-bit samples (left, right, left, … for stereo); read-only.</summary>
-    public ReadOnlySpan<short> Pcm => _pcm;
+    /// <summary>
+    /// Interleaved 16-bit samples (left, right, left, … for stereo) of a clip held in memory; read-only. A streamed
+    /// clip has none held: read it through <see cref="OpenStream"/> (or <see cref="ReadAll"/>).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The clip is streamed.</exception>
+    public ReadOnlySpan<short> Pcm => _pcm ?? throw new InvalidOperationException($"The clip \"{Name}\" is streamed: its samples are read through OpenStream.");
+
+    /// <summary>True when the samples are made on demand (<see cref="OpenStream"/>) instead of held.</summary>
+    public bool IsStreamed => _pcm is null;
 
     /// <summary>1 (mono) or 2 (stereo).</summary>
     public int Channels { get; }
@@ -57,7 +68,7 @@ public sealed class AudioClip
         var pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++)
             pcm[i] = ToPcm16(samples[i]);
-        return new AudioClip(name, pcm, channels, frequency);
+        return new AudioClip(name, pcm, null, channels, frequency, pcm.Length / channels);
     }
 
     /// <summary>Creates a clip from interleaved signed 16-bit samples, copied as they are.</summary>
@@ -65,29 +76,74 @@ public sealed class AudioClip
     public static AudioClip Create(string name, ReadOnlySpan<short> samples, int channels, int frequency)
     {
         Validate(name, samples.Length, channels, frequency);
-        return new AudioClip(name, samples.ToArray(), channels, frequency);
+        return new AudioClip(name, samples.ToArray(), null, channels, frequency, samples.Length / channels);
+    }
+
+    /// <summary>
+    /// Creates a streamed clip of <paramref name="sampleCount"/> frames: <paramref name="open"/> gives a new
+    /// <see cref="SampleStream"/> at the start each time the clip is read, which must make the same float samples
+    /// every time (they are rounded to 16 bits as <see cref="Create(string, ReadOnlySpan{float}, int, int)"/> rounds them).
+    /// </summary>
+    /// <exception cref="ArgumentException">As for the other overloads, or a negative frame count.</exception>
+    public static AudioClip CreateStreamed(string name, int channels, int frequency, int sampleCount, Func<SampleStream> open)
+    {
+        ArgumentNullException.ThrowIfNull(open);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        Validate(name, 0, channels, frequency);
+        return new AudioClip(name, null, open, channels, frequency, sampleCount);
+    }
+
+    /// <summary>
+    /// A reader of the clip's 16-bit samples from the start (of the held samples, or a new stream of a streamed
+    /// clip); the caller disposes it.
+    /// </summary>
+    public PcmReader OpenStream() => _pcm is { } held ? new PcmReader(held, Channels, SampleCount) : new PcmReader(_open!(), Channels, SampleCount);
+
+    /// <summary>Every interleaved 16-bit sample in a new array (a streamed clip is read whole: for analysis and export).</summary>
+    public short[] ReadAll()
+    {
+        if (_pcm is { } held)
+            return held.ToArray();
+        var all = new short[SampleCount * Channels];
+        using var reader = OpenStream();
+        int read = 0;
+        while (read < all.Length)
+        {
+            int n = reader.Read(all.AsSpan(read));
+            if (n == 0)
+                break;
+            read += n;
+        }
+
+        return all;
     }
 
     /// <summary>The samples as floats, full scale mapped to ±1 (a new array on every call, for analysis).</summary>
     public float[] ToSamples()
     {
-        var samples = new float[_pcm.Length];
+        var pcm = _pcm ?? ReadAll();
+        var samples = new float[pcm.Length];
         for (int i = 0; i < samples.Length; i++)
-            samples[i] = _pcm[i] / 32768f;
+            samples[i] = pcm[i] / 32768f;
         return samples;
     }
 
     /// <summary>
     /// The clip as a complete 16-bit PCM RIFF/WAVE file image (44-byte header, then the interleaved samples,
-    /// little-endian). Allocates the image on every call.
+    /// little-endian). Allocates the image on every call (and reads a streamed clip whole).
     /// </summary>
+    public byte[] ToWav() => WavImage(_pcm ?? ReadAll(), Channels, Frequency);
+
+    /// <summary>A 16-bit PCM RIFF/WAVE file image of interleaved samples, as <see cref="ToWav"/> makes it.</summary>
+    /// <exception cref="ArgumentException">As for <see cref="Create(string, ReadOnlySpan{short}, int, int)"/>.</exception>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public byte[] ToWav()
+    public static byte[] WavImage(ReadOnlySpan<short> pcm, int channels, int frequency)
     {
-        int dataBytes = _pcm.Length * sizeof(short);
+        Validate(string.Empty, pcm.Length, channels, frequency);
+        int dataBytes = pcm.Length * sizeof(short);
         var wav = new byte[WavHeaderSize + dataBytes];
         var span = wav.AsSpan();
-        int blockAlign = Channels * sizeof(short);
+        int blockAlign = channels * sizeof(short);
 
         "RIFF"u8.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
@@ -95,17 +151,17 @@ public sealed class AudioClip
         "fmt "u8.CopyTo(span[12..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], PcmFormat);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], Frequency);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], Frequency * blockAlign);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], frequency);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], frequency * blockAlign);
         BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)blockAlign);
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
 
         var data = span[WavHeaderSize..];
-        for (int i = 0; i < _pcm.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], _pcm[i]);
+        for (int i = 0; i < pcm.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], pcm[i]);
         return wav;
     }
 

@@ -207,12 +207,40 @@ public sealed class MusicTests
         }
     }
 
+    /// <summary>
+    /// The tracks' WAV files as the game exported them when each track was still rendered whole into memory. The
+    /// music is streamed now; these pin that it still sounds exactly the same. A deliberate change to a song makes
+    /// new files: then these are replaced by the new files' hashes, after listening to them.
+    /// </summary>
+    [Theory]
+    [InlineData("bgm01", "635a5f6670b12656eaf285c9115ab8a7bba6ec2ac1d4139350c003c1952cd549")]
+    [InlineData("bgm02", "928a69cff36492225cff4e4f95f0253a105d657f9aa863a11b3316293026b9bb")]
+    [InlineData("bgm03", "f42f8a3365bce50ac5cc05eb913cf204aaf301337de740936a6e43895c4470a9")]
+    public void A_track_read_as_a_stream_in_odd_pieces_is_byte_for_byte_the_exported_file_of_the_whole_track_render(string name, string sha256)
+    {
+        var clip = SoundArt.Make(SoundManager.BGM_FOLDER + name);
+        Assert.True(clip.IsStreamed);
+
+        // Pieces that fall across the renderer's blocks, read the way the audio device's worker reads them.
+        var pcm = new short[clip.SampleCount * clip.Channels];
+        using (var reader = clip.OpenStream())
+        {
+            int at = 0, n;
+            while ((n = reader.Read(pcm.AsSpan(at, Math.Min(6002, pcm.Length - at)))) > 0)
+                at += n;
+            Assert.Equal(pcm.Length, at);
+        }
+
+        string hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(AudioClip.WavImage(pcm, clip.Channels, clip.Frequency)));
+        Assert.Equal(sha256, hash);
+    }
+
     [Fact]
     public void A_track_renders_the_same_samples_every_time()
     {
         var again = SoundArt.Make(SoundManager.BGM_FOLDER + "bgm02");
 
-        Assert.True(Track("bgm02").Pcm.SequenceEqual(again.Pcm));
+        Assert.True(Track("bgm02").ReadAll().AsSpan().SequenceEqual(again.ReadAll()));
     }
 
     /// <summary>

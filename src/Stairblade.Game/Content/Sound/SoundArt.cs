@@ -8,8 +8,10 @@ namespace Stairblade.Game.Content.Sound;
 /// <summary>
 /// Every sound the game plays, synthesized by the game itself under its resource path: the effects under
 /// "SoundEffect/" and the music tracks under "Bgm/". Each clip is rendered once per process, on its first
-/// load or ahead of time by <see cref="PrepareInBackground"/>, and shared (clips never change). Rendering
-/// is deterministic (fixed seeds), so the same build always makes the same samples.
+/// load or ahead of time by <see cref="PrepareInBackground"/>, and shared (clips never change). An effect is
+/// held whole; a track is a streamed clip, whose rendering measures its peak and whose samples are made again,
+/// block by block, while it plays. Rendering is deterministic (fixed seeds), so the same build always makes the
+/// same samples.
 /// </summary>
 public static class SoundArt
 {
@@ -75,7 +77,7 @@ public static class SoundArt
     /// <summary>
     /// Starts rendering every clip on a background thread, the effects first, then the tracks one after
     /// another (a track asked for through <see cref="IsReady"/> before its turn comes next), so that no frame
-    /// waits for synthesis and only one track's working buffers exist at a time. Rendering is pure: the thread
+    /// waits for synthesis and only one track's working buffers exist at a time (a track keeps none afterwards). Rendering is pure: the thread
     /// touches nothing but its own buffers. Safe to call more than once; later calls do nothing.
     /// </summary>
     public static void PrepareInBackground()
@@ -96,8 +98,6 @@ public static class SoundArt
                 string next = wanted is not null && !s_clips[wanted].IsValueCreated ? wanted : MusicPaths.First(p => !s_clips[p].IsValueCreated);
                 _ = s_clips[next].Value;
             }
-
-            MusicRenderer.ReleaseBuffer();
         });
     }
 

@@ -40,49 +40,22 @@ internal static class MusicRenderer
     private const float DENORMAL_GUARD = 1e-20f;
 
     /// <summary>
-    /// The calling thread's mix buffer, kept from one track to the next: the start-up renders its tracks one after
-    /// another on one thread, and a fresh minute of stereo floats for each would leave tens of megabytes of garbage.
+    /// The song as a streamed clip: the mix is made once here to find its peak (which the mastering needs before
+    /// the first sample), and then again block by block each time the clip is read, so that no whole track is
+    /// ever held. Both passes mix the same blocks in the same order, so every read gives the same samples.
     /// </summary>
-    [ThreadStatic]
-    private static float[]? t_mix;
-
-    /// <summary>Lets go of the calling thread's mix buffer (after its last track).</summary>
-    public static void ReleaseBuffer() => t_mix = null;
-
-    /// <summary>Renders the whole song.</summary>
     public static AudioClip Render(Song song)
     {
         ArgumentNullException.ThrowIfNull(song);
-        var score = Score.Write(song);
-        int frames = PcmSynth.FrameCount((song.Bars * song.BarSeconds) + TAIL, RATE);
-        var cache = new Dictionary<(int Part, int Pitch, int Gate), float[]>();
-        var lead = Notes(cache, score.Lead, 0, (m, g) => Instruments.Lead(song.Lead, m, g));
-        var chords = Notes(cache, score.Chords, 1, (m, g) => Instruments.Chord(song.Pad, m, g));
-        var chordsLate = chords.Delayed(PcmSynth.FrameCount(CHORD_WIDTH_SECONDS, RATE));
-        var bass = Notes(cache, score.Bass, 2, (m, g) => Instruments.Bass(song.Bass, m, g));
-        var arp = Notes(cache, score.Arp, 3, Instruments.Arp);
-        var (drumsCentre, drumsRight, drumsLeft) = DrumParts(score);
-
-        // Room for a somewhat longer track too, so that the buffer is made once for all of them.
-        var mix = t_mix is { } kept && kept.Length >= frames * 2 ? kept : t_mix = new float[frames * 2 * 9 / 8];
-        var stereo = mix.AsSpan(0, frames * 2);
-        var parts = new[] { lead, chords, chordsLate, bass, arp, drumsCentre, drumsRight, drumsLeft };
-        var blocks = new float[parts.Length][];
-        for (int p = 0; p < blocks.Length; p++)
-            blocks[p] = new float[BLOCK];
-        var mixer = new Mixer(PcmSynth.FrameCount(song.StepSeconds * 6f, RATE));
-        float peak = 0f;
-        for (int start = 0; start < frames; start += BLOCK)
-        {
-            int length = Math.Min(BLOCK, frames - start);
-            for (int p = 0; p < parts.Length; p++)
-                parts[p].RenderBlock(blocks[p].AsSpan(0, length), start);
-            peak = MathF.Max(peak, mixer.Mix(stereo.Slice(2 * start, 2 * length), blocks));
-        }
-
-        Master(stereo, peak);
-        return AudioClip.Create(song.Name, stereo, 2, RATE);
+        int frames = FrameCount(song);
+        float peak;
+        using (var measure = new TrackStream(song, frames, peak: 0f))
+            peak = measure.MeasurePeak();
+        return AudioClip.CreateStreamed(song.Name, 2, RATE, frames, () => new TrackStream(song, frames, peak));
     }
+
+    /// <summary>Frames of the finished track: its bars and the last chord's ring.</summary>
+    public static int FrameCount(Song song) => PcmSynth.FrameCount((song.Bars * song.BarSeconds) + TAIL, RATE);
 
     /// <summary>The frame at which a step of a bar begins, with odd sixteenths pushed late by the song's swing.</summary>
     public static int FrameOf(Song song, int bar, float step)
@@ -137,19 +110,23 @@ internal static class MusicRenderer
         return (centre.Sorted(), right.Sorted(), left.Sorted());
     }
 
-    /// <summary>The soft limiter, driven so that only the loudest hits are rounded off, the fades, and the final level.</summary>
+    /// <summary>
+    /// The soft limiter, driven so that only the loudest hits are rounded off, the fades, and the final level, on
+    /// the stereo frames from <paramref name="first"/> on of a track of <paramref name="frames"/> frames.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Master(Span<float> stereo, float peak)
+    private static void Master(Span<float> stereo, int first, int frames, float peak)
     {
-        int frames = stereo.Length / 2;
         float drive = peak > 0f ? LIMITER_DRIVE / peak : 1f;
 
         // The limiter maps the mix's peak to SoftLimit(drive); scaling that to PEAK needs no second search.
         float gain = PEAK / SoftLimit(LIMITER_DRIVE);
         int fadeIn = PcmSynth.FrameCount(0.01f, RATE);
         int fadeOut = PcmSynth.FrameCount(FADE_OUT, RATE);
-        for (int i = 0; i < frames; i++)
+        int count = stereo.Length / 2;
+        for (int j = 0; j < count; j++)
         {
+            int i = first + j;
             float g = gain;
             if (i < fadeIn)
                 g *= (float)i / fadeIn;
@@ -160,8 +137,8 @@ internal static class MusicRenderer
                 g *= MathF.Sin((float)fromEnd / fadeOut * MathF.PI * 0.5f);
             }
 
-            stereo[2 * i] = SoftLimit(stereo[2 * i] * drive) * g;
-            stereo[(2 * i) + 1] = SoftLimit(stereo[(2 * i) + 1] * drive) * g;
+            stereo[2 * j] = SoftLimit(stereo[2 * j] * drive) * g;
+            stereo[(2 * j) + 1] = SoftLimit(stereo[(2 * j) + 1] * drive) * g;
         }
     }
 
@@ -182,6 +159,94 @@ internal static class MusicRenderer
             return -1f;
         float x2 = x * x;
         return x * (27f + x2) / (27f + (9f * x2));
+    }
+
+    /// <summary>
+    /// A song's samples made block by block in order: the score is written and its notes rendered at the first
+    /// read (on whatever thread reads, so that opening the clip costs its caller nothing), then each block of the
+    /// parts is mixed and mastered with the peak measured beforehand. Holds the notes and a few blocks, never the
+    /// track.
+    /// </summary>
+    private sealed class TrackStream(Song song, int frames, float peak) : SampleStream
+    {
+        private Part[]? _parts;
+        private float[][]? _blocks;
+        private Mixer? _mixer;
+        private float[]? _stereo;
+        private int _start;
+        private int _length;
+        private int _read;
+
+        public override int Read(Span<float> destination)
+        {
+            int written = 0;
+            while (written < destination.Length)
+            {
+                if (_read == _length * 2)
+                {
+                    if (_start >= frames)
+                        break;
+                    MixNext();
+                    Master(_stereo.AsSpan(0, _length * 2), _start - _length, frames, peak);
+                }
+
+                int n = Math.Min(destination.Length - written, (_length * 2) - _read);
+                _stereo.AsSpan(_read, n).CopyTo(destination[written..]);
+                _read += n;
+                written += n;
+            }
+
+            return written;
+        }
+
+        /// <summary>Mixes the whole track without keeping it; returns its peak.</summary>
+        public float MeasurePeak()
+        {
+            float loudest = 0f;
+            while (_start < frames)
+                loudest = MathF.Max(loudest, MixNext());
+            return loudest;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            _parts = null;
+            _blocks = null;
+            _stereo = null;
+            base.Dispose(disposing);
+        }
+
+        /// <summary>Mixes the next block into the stereo buffer (unmastered); returns its peak.</summary>
+        private float MixNext()
+        {
+            if (_parts is null)
+                Begin();
+            _length = Math.Min(BLOCK, frames - _start);
+            for (int p = 0; p < _parts!.Length; p++)
+                _parts[p].RenderBlock(_blocks![p].AsSpan(0, _length), _start);
+            float blockPeak = _mixer!.Mix(_stereo.AsSpan(0, _length * 2), _blocks!);
+            _start += _length;
+            _read = 0;
+            return blockPeak;
+        }
+
+        private void Begin()
+        {
+            var score = Score.Write(song);
+            var cache = new Dictionary<(int Part, int Pitch, int Gate), float[]>();
+            var lead = Notes(cache, score.Lead, 0, (m, g) => Instruments.Lead(song.Lead, m, g));
+            var chords = Notes(cache, score.Chords, 1, (m, g) => Instruments.Chord(song.Pad, m, g));
+            var chordsLate = chords.Delayed(PcmSynth.FrameCount(CHORD_WIDTH_SECONDS, RATE));
+            var bass = Notes(cache, score.Bass, 2, (m, g) => Instruments.Bass(song.Bass, m, g));
+            var arp = Notes(cache, score.Arp, 3, Instruments.Arp);
+            var (drumsCentre, drumsRight, drumsLeft) = DrumParts(score);
+            _parts = [lead, chords, chordsLate, bass, arp, drumsCentre, drumsRight, drumsLeft];
+            _blocks = new float[_parts.Length][];
+            for (int p = 0; p < _blocks.Length; p++)
+                _blocks[p] = new float[BLOCK];
+            _mixer = new Mixer(PcmSynth.FrameCount(song.StepSeconds * 6f, RATE));
+            _stereo = new float[BLOCK * 2];
+        }
     }
 
     /// <summary>One part's sounds placed in time, mixed block by block.</summary>
