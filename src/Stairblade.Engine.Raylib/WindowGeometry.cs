@@ -13,8 +13,6 @@ public sealed record WindowGeometry
 {
     public const string FileName = "window.json";
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
-
     public int Width { get; init; } = RaylibWindowOptions.DefaultWidth;
 
     public int Height { get; init; } = RaylibWindowOptions.DefaultHeight;
@@ -34,7 +32,7 @@ public sealed record WindowGeometry
             return null;
         try
         {
-            var g = JsonSerializer.Deserialize<WindowGeometry>(File.ReadAllText(path), s_json);
+            var g = JsonSerializer.Deserialize(File.ReadAllText(path), WindowGeometryJsonContext.Default.WindowGeometry);
             if (g is not null && g.Width > 0 && g.Height > 0)
                 return g;
             EngineLog.Warning("Ignoring " + FileName + ": it holds no usable window size.");
@@ -60,7 +58,7 @@ public sealed record WindowGeometry
         try
         {
             Directory.CreateDirectory(dataPath);
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, s_json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, WindowGeometryJsonContext.Default.WindowGeometry));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,4 +69,11 @@ public sealed record WindowGeometry
 
     [JsonIgnore]
     internal bool HasPosition => X.HasValue && Y.HasValue;
+}
+
+/// <summary>Compile-time JSON metadata for <see cref="WindowGeometry"/>, so reading it needs no reflection.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(WindowGeometry))]
+internal sealed partial class WindowGeometryJsonContext : JsonSerializerContext
+{
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Stairblade.Engine.Physics;
 
@@ -20,9 +21,13 @@ namespace Stairblade.Engine;
 /// </list>
 /// An exception thrown by a hook is logged and counted by the host; the frame goes on.
 /// </summary>
+[DynamicallyAccessedMembers(HookMembers)]
 public abstract class Component
 {
-    private static readonly ConcurrentDictionary<Type, HookFlags> s_hookCache = new();
+    // Which hooks a type overrides is read from its methods once per type, so every component type keeps
+    // them in a trimmed or native build.
+    internal const DynamicallyAccessedMemberTypes HookMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     private bool _enabled = true;
 
@@ -173,19 +178,28 @@ public abstract class Component
     {
     }
 
-    internal static HookFlags FindHooks(Type type) => s_hookCache.GetOrAdd(type, static t =>
-    {
-        var flags = HookFlags.None;
-        if (Overrides(t, nameof(Update)))
-            flags |= HookFlags.Update;
-        if (Overrides(t, nameof(FixedUpdate)))
-            flags |= HookFlags.FixedUpdate;
-        if (Overrides(t, nameof(LateUpdate)))
-            flags |= HookFlags.LateUpdate;
-        return flags;
-    });
+    internal HookFlags FindHooks() => ComponentHooks.Find(GetType());
+}
 
-    private static bool Overrides(Type type, string method)
+/// <summary>Which per-frame hooks a component type overrides, read once per type from its methods.</summary>
+internal static class ComponentHooks
+{
+    private static readonly ConcurrentDictionary<Type, Component.HookFlags> s_cache = new();
+
+    internal static Component.HookFlags Find([DynamicallyAccessedMembers(Component.HookMembers)] Type type)
+    {
+        if (s_cache.TryGetValue(type, out var flags))
+            return flags;
+        if (Overrides(type, nameof(Component.Update)))
+            flags |= Component.HookFlags.Update;
+        if (Overrides(type, nameof(Component.FixedUpdate)))
+            flags |= Component.HookFlags.FixedUpdate;
+        if (Overrides(type, nameof(Component.LateUpdate)))
+            flags |= Component.HookFlags.LateUpdate;
+        return s_cache.GetOrAdd(type, flags);
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Component.HookMembers)] Type type, string method)
     {
         var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return info is not null && info.GetBaseDefinition().DeclaringType == typeof(Component) && info.DeclaringType != typeof(Component);

@@ -220,7 +220,7 @@ public sealed class Scene
         if (go.IsDestroyed)
             throw new InvalidOperationException($"Cannot add a component to the destroyed object \"{go.Name}\".");
         component.GameObject = go;
-        component.Hooks = Component.FindHooks(component.GetType());
+        component.Hooks = component.FindHooks();
         go.Components.Add(component);
         if (configure is not null)
         {

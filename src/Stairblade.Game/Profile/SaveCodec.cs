@@ -1,6 +1,7 @@
-using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Stairblade.Game.Profile;
 
@@ -14,19 +15,13 @@ public static class SaveCodec
     /// <summary>The scrambling key. Below 0x20 so printable characters stay printable (backtick, the one that would become DEL, is always escaped by the writer).</summary>
     public const byte KEY = 0x1F;
 
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-    };
-
-    private static readonly string[] s_recordFields = FieldNames(typeof(UserSettings));
-    private static readonly string[] s_chipFields = FieldNames(typeof(PlayerItemChipData));
+    private static readonly string[] s_recordFields = KeyNames(ProfileJsonContext.Default.UserSettings);
+    private static readonly string[] s_chipFields = KeyNames(ProfileJsonContext.Default.PlayerItemChipData);
 
     /// <summary>The scrambled text of a record.</summary>
     public static string Encode(UserSettings settings)
     {
-        var json = JsonSerializer.Serialize(settings, s_options);
+        var json = JsonSerializer.Serialize(settings, ProfileJsonContext.Default.UserSettings);
         return Scramble(json);
     }
 
@@ -54,7 +49,7 @@ public static class SaveCodec
         UserSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<UserSettings>(json, s_options);
+            settings = JsonSerializer.Deserialize(json, ProfileJsonContext.Default.UserSettings);
         }
         catch (JsonException e)
         {
@@ -118,8 +113,14 @@ public static class SaveCodec
         }
     }
 
-    private static string[] FieldNames(Type type) =>
-        Array.ConvertAll(type.GetFields(BindingFlags.Public | BindingFlags.Instance), f => f.Name);
+    // The keys the serializer reads and writes, taken from its own metadata so the two cannot drift apart.
+    private static string[] KeyNames(JsonTypeInfo info)
+    {
+        var names = new string[info.Properties.Count];
+        for (int i = 0; i < names.Length; i++)
+            names[i] = info.Properties[i].Name;
+        return names;
+    }
 
     /// <summary>Exclusive-or of every UTF-8 byte with <see cref="KEY"/>; applying it twice gives the input back.</summary>
     public static string Scramble(string text)
@@ -129,4 +130,12 @@ public static class SaveCodec
             bytes[i] ^= KEY;
         return Encoding.UTF8.GetString(bytes);
     }
+}
+
+/// <summary>Compile-time JSON metadata for the profile record: its keys are its public field names.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = false)]
+[JsonSerializable(typeof(UserSettings))]
+[JsonSerializable(typeof(PlayerItemChipData))]
+internal sealed partial class ProfileJsonContext : JsonSerializerContext
+{
 }

@@ -210,10 +210,11 @@ public static class CrashReportAdapter
     {
         ArgumentNullException.ThrowIfNull(exception);
         var frame = new StackTrace(exception, false).GetFrame(0);
-        var method = frame?.GetMethod();
+        // The diagnostic form of the method survives a native build, where method metadata may be trimmed away.
+        var method = frame is null ? null : DiagnosticMethodInfo.Create(frame);
         string where = method is null
             ? "(no stack)"
-            : (method.DeclaringType?.FullName ?? "?") + "." + method.Name + "+" + frame!.GetILOffset().ToString(CultureInfo.InvariantCulture);
+            : (method.DeclaringTypeName ?? "?") + "." + method.Name + "+" + frame!.GetILOffset().ToString(CultureInfo.InvariantCulture);
         return exception.GetType().FullName + " at " + where;
     }
 

@@ -67,13 +67,30 @@ public static class ProgressionTexts
     /// <summary>"PAGE 2" for the zero-based page index 1, made once per page.</summary>
     public static string PageNumber(int pageIndex) => Cached(s_pages, pageIndex, static i => "PAGE " + (i + 1));
 
-    /// <summary>"120/500", made once per pair.</summary>
+    /// <summary>"120/500", made once per pair; from 10,000 a count is shortened ("1620/50k", "12.5k/50k") to fit a cell.</summary>
     public static string Fraction(int current, int target)
     {
         long key = ((long)current << 32) | (uint)target;
         if (!s_fractions.TryGetValue(key, out string? text))
-            s_fractions[key] = text = current + "/" + target;
+            s_fractions[key] = text = Short(current) + "/" + Short(target);
         return text;
+    }
+
+    /// <summary>A count as a cell shows it: whole below 10,000, else in thousands or millions, rounded down.</summary>
+    public static string Short(int count)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (count < 10_000)
+            return count.ToString(culture);
+        if (count < 1_000_000)
+        {
+            // Rounded down, so a goal one short never reads as reached.
+            int tenths = count / 100;
+            return (tenths >= 1000 || tenths % 10 == 0 ? (tenths / 10).ToString(culture) : (tenths / 10f).ToString("0.0", culture)) + "k";
+        }
+
+        int tenthsM = count / 100_000;
+        return (tenthsM >= 1000 || tenthsM % 10 == 0 ? (tenthsM / 10).ToString(culture) : (tenthsM / 10f).ToString("0.0", culture)) + "M";
     }
 
     /// <summary>The word for a chip quality ("green").</summary>
