@@ -24,7 +24,7 @@ internal sealed unsafe class AtlasSlot
 
     public AtlasRegion Region { get; }
 
-    /// <summary>True once every level is on the page (the block's pixels are then let go).</summary>
+    /// <summary>True once every level is on the page (the block's pixels are then freed).</summary>
     public bool IsComplete => _block is null;
 
     /// <summary>
@@ -38,15 +38,17 @@ internal sealed unsafe class AtlasSlot
             int width = block.Width >> _level, height = block.Height >> _level;
             long rowBytes = (long)width * 4;
             int rows = (int)Math.Clamp(budget / rowBytes, 1, height - _row);
-            fixed (byte* data = block.Levels[_level])
-                _page.Upload(_level, (_x >> _level), (_y >> _level) + _row, width, rows, data + (_row * rowBytes));
+            _page.Upload(_level, (_x >> _level), (_y >> _level) + _row, width, rows, block.LevelPointer(_level) + (_row * rowBytes));
             budget -= rows * rowBytes;
             _row += rows;
             if (_row == height)
             {
                 _row = 0;
-                if (++_level == block.Levels.Length)
+                if (++_level == AtlasBlock.LevelCount)
+                {
+                    block.Dispose();
                     _block = null;
+                }
             }
 
             if (budget <= 0)

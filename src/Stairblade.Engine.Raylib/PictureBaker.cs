@@ -25,16 +25,19 @@ internal sealed class PictureBaker : IDisposable
         _workers = new BakeWorkers(threads);
     }
 
-    /// <summary>
-    /// Starts painting the picture at <paramref name="width"/> × <paramref name="height"/> texels in the background,
-    /// <paramref name="urgent"/> for a picture a frame is about to show.
-    /// </summary>
-    public BakeJob Submit(Picture picture, int width, int height, bool urgent)
+    /// <summary>A job for painting the picture at <paramref name="width"/> × <paramref name="height"/> texels, not started yet.</summary>
+    public static BakeJob Create(Picture picture, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        var job = new BakeJob(picture, width, height, SupersampleFactor(width, height)) { Urgent = urgent };
+        return new BakeJob(picture, width, height, SupersampleFactor(width, height));
+    }
+
+    /// <summary>Starts painting a job made by <see cref="Create"/> in the background, <paramref name="urgent"/> for a picture a frame is about to show.</summary>
+    public void Start(BakeJob job, bool urgent)
+    {
+        ArgumentNullException.ThrowIfNull(job);
+        job.Urgent = urgent;
         _workers.Post(job, 1, urgent);
-        return job;
     }
 
     /// <summary>Waits for the job, painting queued bands on this thread meanwhile.</summary>

@@ -26,6 +26,15 @@ internal sealed class PictureCache
     /// <summary>Bytes a frame uploads of pictures it does not show (about a millisecond and a half with software GL).</summary>
     public const long UploadBudget = 2L * 1024 * 1024;
 
+    /// <summary>
+    /// Bytes of pictures no frame shows yet that may be painted ahead of the uploads: a stage's load queues dozens of
+    /// pictures, and painted all at once they would wait in memory together for their turn to reach the atlas.
+    /// </summary>
+    public const long PaintAhead = 8L * 1024 * 1024;
+
+    /// <summary>Bytes of pictures placed that make a load worth telling of once everything queued is in the atlas (<see cref="TakeSettled"/>).</summary>
+    public const long SettleBytes = 4L * 1024 * 1024;
+
     /// <summary>Texels a side of a picture of one flat colour.</summary>
     private const int FlatSize = 4;
 
@@ -43,8 +52,17 @@ internal sealed class PictureCache
     private readonly Dictionary<Picture, BakeJob> _inFlight = new();
     private readonly List<BakeJob> _jobs = new();
 
+    /// <summary>Jobs no frame waits for yet, not started, in the order they were queued; and the bytes of the started ones not in the atlas yet.</summary>
+    private readonly Queue<BakeJob> _notStarted = new();
+    private readonly HashSet<BakeJob> _started = new();
+    private long _ahead;
+
+    /// <summary>Bytes placed since the last time the loads settled, and whether they have settled since <see cref="TakeSettled"/> last asked.</summary>
+    private long _placedBytes;
+    private bool _settled;
+
     /// <summary>Painted pictures on their way into the atlas, in the order they finished, and the same by picture.</summary>
-    private readonly List<(Picture Picture, AtlasSlot Slot)> _uploads = new();
+    private readonly List<(Picture Picture, AtlasSlot Slot, BakeJob Job)> _uploads = new();
     private readonly Dictionary<Picture, AtlasSlot> _slots = new();
 
     /// <summary>Pictures the frame being prepared draws that are not in the atlas yet, so they must be before it.</summary>
@@ -70,6 +88,17 @@ internal sealed class PictureCache
 
     /// <summary>Pictures the last <see cref="BakePending"/> had to wait for, because the frame shows them and they were not finished.</summary>
     public int LastWaited { get; private set; }
+
+    /// <summary>
+    /// True once after a <see cref="BakePending"/> that left nothing queued, painted or uploading, when at least
+    /// <see cref="SettleBytes"/> of pictures were placed since the last such time: the loads behind them are done.
+    /// </summary>
+    public bool TakeSettled()
+    {
+        bool settled = _settled;
+        _settled = false;
+        return settled;
+    }
 
     /// <summary>The picture's region when baked (draw pass: never bakes).</summary>
     public bool TryFind(Picture picture, out AtlasRegion region) => _baked.TryGetValue(picture, out region);
@@ -133,6 +162,7 @@ internal sealed class PictureCache
             if (_inFlight.TryGetValue(picture, out var job) && !job.IsDone)
             {
                 waited++;
+                Start(job, urgent: true);
                 _baker.Wait(job);
             }
         }
@@ -147,12 +177,13 @@ internal sealed class PictureCache
             _inFlight.Remove(job.Picture);
             if (_baker.Reserve(job) is { } slot)
             {
-                _uploads.Add((job.Picture, slot));
+                _uploads.Add((job.Picture, slot, job));
                 _slots[job.Picture] = slot;
             }
             else
             {
                 _failed.Add(job.Picture);
+                Finished(job);
             }
         }
 
@@ -160,7 +191,7 @@ internal sealed class PictureCache
         long budget = UploadBudget;
         for (int i = 0; i < _uploads.Count; i++)
         {
-            var (picture, slot) = _uploads[i];
+            var (picture, slot, job) = _uploads[i];
             bool needed = _needed.Contains(picture);
             if (!needed && budget <= 0)
                 continue;
@@ -168,6 +199,8 @@ internal sealed class PictureCache
             long before = allowed;
             if (slot.Upload(ref allowed))
             {
+                _placedBytes += job.Bytes;
+                Finished(job);
                 _uploads.RemoveAt(i--);
                 _slots.Remove(picture);
                 _baked[picture] = slot.Region;
@@ -180,6 +213,13 @@ internal sealed class PictureCache
 
         _needed.Clear();
         Placed += placed;
+        StartAhead();
+        if (placed > 0 && PendingCount == 0 && _placedBytes >= SettleBytes)
+        {
+            _placedBytes = 0;
+            _settled = true;
+        }
+
         return placed;
     }
 
@@ -193,15 +233,54 @@ internal sealed class PictureCache
         {
             var (height, seen) = _queued[picture];
             var (w, h) = Plain(picture, TexelSize(picture.Size.X / picture.Size.Y, height));
-            var job = _baker.Submit(picture, w, h, urgent: seen);
+            var job = PictureBaker.Create(picture, w, h);
             _inFlight[picture] = job;
             _jobs.Add(job);
             if (seen)
+            {
                 _needed.Add(picture);
+                Start(job, urgent: true);
+            }
+            else
+            {
+                _notStarted.Enqueue(job);
+            }
         }
 
         _pending.Clear();
         _queued.Clear();
+        StartAhead();
+    }
+
+    /// <summary>Starts the jobs no frame waits for, in their order, while what is started and not yet in the atlas stays within <see cref="PaintAhead"/> (at least one).</summary>
+    private void StartAhead()
+    {
+        while (_notStarted.TryPeek(out var job))
+        {
+            if (!_started.Contains(job))
+            {
+                if (_ahead > 0 && _ahead + job.Bytes > PaintAhead)
+                    return;
+                Start(job, urgent: false);
+            }
+
+            _notStarted.Dequeue();
+        }
+    }
+
+    private void Start(BakeJob job, bool urgent)
+    {
+        if (!_started.Add(job))
+            return;
+        _ahead += job.Bytes;
+        _baker.Start(job, urgent);
+    }
+
+    /// <summary>The job's block is on its page (or it failed): its bytes no longer wait.</summary>
+    private void Finished(BakeJob job)
+    {
+        if (_started.Remove(job))
+            _ahead -= job.Bytes;
     }
 
     /// <summary>
