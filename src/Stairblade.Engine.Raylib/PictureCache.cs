@@ -80,6 +80,12 @@ internal sealed class PictureCache
     /// <summary>Pictures queued, being painted or being uploaded.</summary>
     public int PendingCount => _pending.Count + _jobs.Count + _uploads.Count;
 
+    /// <summary>Bytes of the started pictures not in the atlas yet.</summary>
+    internal long PaintingAhead => _ahead;
+
+    /// <summary>Queued pictures whose painting waits for room ahead of the uploads.</summary>
+    internal int NotStarted => _notStarted.Count(job => !_started.Contains(job));
+
     /// <summary>Pictures placed in the atlas so far.</summary>
     public int Placed { get; private set; }
 
