@@ -55,6 +55,10 @@ internal sealed class PictureCache
     /// <summary>Jobs no frame waits for yet, not started, in the order they were queued; and the bytes of the started ones not in the atlas yet.</summary>
     private readonly Queue<BakeJob> _notStarted = new();
     private readonly HashSet<BakeJob> _started = new();
+
+    /// <summary>Jobs without room in the atlas yet, in the order they were made, and the room of the others until they are painted.</summary>
+    private readonly List<BakeJob> _unreserved = new();
+    private readonly Dictionary<BakeJob, AtlasSlot> _reserved = new();
     private long _ahead;
 
     /// <summary>Bytes placed since the last time the loads settled, and whether they have settled since <see cref="TakeSettled"/> last asked.</summary>
@@ -162,6 +166,11 @@ internal sealed class PictureCache
     public int BakePending()
     {
         Submit();
+
+        // Room is found in the order pictures were asked for, so the same run places them the same way every time.
+        foreach (var job in _unreserved)
+            _reserved[job] = _baker.Reserve(job);
+        _unreserved.Clear();
         int waited = 0;
         foreach (var picture in _needed)
         {
@@ -181,7 +190,9 @@ internal sealed class PictureCache
                 continue;
             _jobs.RemoveAt(i--);
             _inFlight.Remove(job.Picture);
-            if (_baker.Reserve(job) is { } slot)
+            if (!_reserved.Remove(job, out var slot))
+                slot = _baker.Reserve(job);
+            if (PictureBaker.Fill(job, slot))
             {
                 _uploads.Add((job.Picture, slot, job));
                 _slots[job.Picture] = slot;
@@ -242,6 +253,7 @@ internal sealed class PictureCache
             var job = PictureBaker.Create(picture, w, h);
             _inFlight[picture] = job;
             _jobs.Add(job);
+            _unreserved.Add(job);
             if (seen)
             {
                 _needed.Add(picture);
