@@ -6,9 +6,11 @@ namespace Stairblade.Engine.Raylib;
 /// <summary>
 /// The atlas regions of the pictures, by picture (reference identity). A picture is baked once: a sprite loaded
 /// through the resources is queued when it is loaded, a picture made elsewhere when a frame is about to show it.
-/// Queued pictures start baking in the background before the next frame; a frame that shows one waits only for
-/// that one and uploads it whole, the others reach the atlas a few rows at a time within a budget per frame, so
-/// that no frame spends long on uploads either. A picture is baked at the largest size the frame that queued it
+/// Queued pictures start baking in the background before the next frame (those no frame shows yet only while
+/// little of them waits for upload, so a large load does not hold all its pixels at once); a frame that shows one
+/// waits only for that one and uploads it whole, the others reach the atlas a few rows at a time within a budget
+/// per frame, so that no frame spends long on uploads either. Their room in the atlas is found in the order they
+/// were queued, before painting, so that a repeated run places them alike. A picture is baked at the largest size the frame that queued it
 /// shows it at, or, when none shows it yet, at the detail of its picture units. Nothing is ever baked again, so a
 /// scale punch or a zoom never stalls a frame; mipmaps keep smaller sizes smooth.
 /// </summary>
