@@ -72,11 +72,29 @@ internal sealed unsafe class Atlas : IDisposable
     public AtlasSlot Reserve(AtlasBlock block)
     {
         ArgumentNullException.ThrowIfNull(block);
+        var slot = Reserve(block.Width, block.Height, block.Padding + block.OffsetX, block.Padding + block.OffsetY, block.ContentWidth, block.ContentHeight, block.Margin);
+        slot.Attach(block);
+        return slot;
+    }
+
+    /// <summary>
+    /// Finds room for the block a picture of <paramref name="width"/> × <paramref name="height"/> texels will take
+    /// (opaque, its edge texels repeated into the padding) before it is painted, so that where pictures go follows the
+    /// order they were asked for, not the order their painting happens to finish. Main thread.
+    /// </summary>
+    public AtlasSlot ReservePicture(int width, int height)
+    {
+        var (w, h, pad) = Layout(width, height);
+        return Reserve(w, h, pad, pad, width, height, 0);
+    }
+
+    private AtlasSlot Reserve(int width, int height, int contentX, int contentY, int contentWidth, int contentHeight, int margin)
+    {
         AtlasPage? found = null;
         int x = 0, y = 0;
         foreach (var p in _pages)
         {
-            if (p.Packer.TryPlace(block.Width, block.Height, out x, out y))
+            if (p.Packer.TryPlace(width, height, out x, out y))
             {
                 found = p;
                 break;
@@ -87,12 +105,12 @@ internal sealed unsafe class Atlas : IDisposable
         {
             found = new AtlasPage(PageSize);
             _pages.Add(found);
-            if (!found.Packer.TryPlace(block.Width, block.Height, out x, out y))
-                throw new InvalidOperationException($"Cannot place {block.Width}x{block.Height} texels on a fresh page.");
+            if (!found.Packer.TryPlace(width, height, out x, out y))
+                throw new InvalidOperationException($"Cannot place {width}x{height} texels on a fresh page.");
         }
 
-        var region = AtlasRegion.At(found.Texture, found.Width, found.Height, x + block.Padding + block.OffsetX, y + block.Padding + block.OffsetY, block.ContentWidth, block.ContentHeight, block.Margin);
-        return new AtlasSlot(found, x, y, block, region);
+        var region = AtlasRegion.At(found.Texture, found.Width, found.Height, x + contentX, y + contentY, contentWidth, contentHeight, margin);
+        return new AtlasSlot(found, x, y, width, height, region);
     }
 
     /// <summary>

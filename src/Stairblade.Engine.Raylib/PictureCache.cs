@@ -6,9 +6,11 @@ namespace Stairblade.Engine.Raylib;
 /// <summary>
 /// The atlas regions of the pictures, by picture (reference identity). A picture is baked once: a sprite loaded
 /// through the resources is queued when it is loaded, a picture made elsewhere when a frame is about to show it.
-/// Queued pictures start baking in the background before the next frame; a frame that shows one waits only for
-/// that one and uploads it whole, the others reach the atlas a few rows at a time within a budget per frame, so
-/// that no frame spends long on uploads either. A picture is baked at the largest size the frame that queued it
+/// Queued pictures start baking in the background before the next frame (those no frame shows yet only while
+/// little of them waits for upload, so a large load does not hold all its pixels at once); a frame that shows one
+/// waits only for that one and uploads it whole, the others reach the atlas a few rows at a time within a budget
+/// per frame, so that no frame spends long on uploads either. Their room in the atlas is found in the order they
+/// were queued, before painting, so that a repeated run places them alike. A picture is baked at the largest size the frame that queued it
 /// shows it at, or, when none shows it yet, at the detail of its picture units. Nothing is ever baked again, so a
 /// scale punch or a zoom never stalls a frame; mipmaps keep smaller sizes smooth.
 /// </summary>
@@ -55,6 +57,10 @@ internal sealed class PictureCache
     /// <summary>Jobs no frame waits for yet, not started, in the order they were queued; and the bytes of the started ones not in the atlas yet.</summary>
     private readonly Queue<BakeJob> _notStarted = new();
     private readonly HashSet<BakeJob> _started = new();
+
+    /// <summary>Jobs without room in the atlas yet, in the order they were made, and the room of the others until they are painted.</summary>
+    private readonly List<BakeJob> _unreserved = new();
+    private readonly Dictionary<BakeJob, AtlasSlot> _reserved = new();
     private long _ahead;
 
     /// <summary>Bytes placed since the last time the loads settled, and whether they have settled since <see cref="TakeSettled"/> last asked.</summary>
@@ -79,6 +85,12 @@ internal sealed class PictureCache
 
     /// <summary>Pictures queued, being painted or being uploaded.</summary>
     public int PendingCount => _pending.Count + _jobs.Count + _uploads.Count;
+
+    /// <summary>Bytes of the started pictures not in the atlas yet.</summary>
+    internal long PaintingAhead => _ahead;
+
+    /// <summary>Queued pictures whose painting waits for room ahead of the uploads.</summary>
+    internal int NotStarted => _notStarted.Count(job => !_started.Contains(job));
 
     /// <summary>Pictures placed in the atlas so far.</summary>
     public int Placed { get; private set; }
@@ -156,6 +168,11 @@ internal sealed class PictureCache
     public int BakePending()
     {
         Submit();
+
+        // Room is found in the order pictures were asked for, so the same run places them the same way every time.
+        foreach (var job in _unreserved)
+            _reserved[job] = _baker.Reserve(job);
+        _unreserved.Clear();
         int waited = 0;
         foreach (var picture in _needed)
         {
@@ -175,7 +192,9 @@ internal sealed class PictureCache
                 continue;
             _jobs.RemoveAt(i--);
             _inFlight.Remove(job.Picture);
-            if (_baker.Reserve(job) is { } slot)
+            if (!_reserved.Remove(job, out var slot))
+                slot = _baker.Reserve(job);
+            if (PictureBaker.Fill(job, slot))
             {
                 _uploads.Add((job.Picture, slot, job));
                 _slots[job.Picture] = slot;
@@ -236,6 +255,7 @@ internal sealed class PictureCache
             var job = PictureBaker.Create(picture, w, h);
             _inFlight[picture] = job;
             _jobs.Add(job);
+            _unreserved.Add(job);
             if (seen)
             {
                 _needed.Add(picture);

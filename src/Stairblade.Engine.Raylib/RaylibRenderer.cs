@@ -143,7 +143,8 @@ public sealed class RaylibRenderer : IDisposable
 
         // Baking and rasterizing switch framebuffers and textures, so they happen before the viewport's camera and scissor.
         long started = Stopwatch.GetTimestamp();
-        if (_collectDue || ++_draws == 2)
+        bool second = _draws < 2 && ++_draws == 2;
+        if (_collectDue || second)
         {
             // Start-up is over once the first frame is up, and a load (a stage's) once its last picture is in: what
             // they left behind in the managed heap (tables read, templates built) goes back to the system in the
