@@ -72,11 +72,29 @@ internal sealed unsafe class Atlas : IDisposable
     public AtlasSlot Reserve(AtlasBlock block)
     {
         ArgumentNullException.ThrowIfNull(block);
+        var slot = Reserve(block.Width, block.Height, block.Padding + block.OffsetX, block.Padding + block.OffsetY, block.ContentWidth, block.ContentHeight, block.Margin);
+        slot.Attach(block);
+        return slot;
+    }
+
+    /// <summary>
+    /// Finds room for the block a picture of <paramref name="width"/> × <paramref name="height"/> texels will take
+    /// (opaque, its edge texels repeated into the padding) before it is painted, so that where pictures go follows the
+    /// order they were asked for, not the order their painting happens to finish. Main thread.
+    /// </summary>
+    public AtlasSlot ReservePicture(int width, int height)
+    {
+        var (w, h, pad) = Layout(width, height);
+        return Reserve(w, h, pad, pad, width, height, 0);
+    }
+
+    private AtlasSlot Reserve(int width, int height, int contentX, int contentY, int contentWidth, int contentHeight, int margin)
+    {
         AtlasPage? found = null;
         int x = 0, y = 0;
         foreach (var p in _pages)
         {
-            if (p.Packer.TryPlace(block.Width, block.Height, out x, out y))
+            if (p.Packer.TryPlace(width, height, out x, out y))
             {
                 found = p;
                 break;
@@ -87,12 +105,12 @@ internal sealed unsafe class Atlas : IDisposable
         {
             found = new AtlasPage(PageSize);
             _pages.Add(found);
-            if (!found.Packer.TryPlace(block.Width, block.Height, out x, out y))
-                throw new InvalidOperationException($"Cannot place {block.Width}x{block.Height} texels on a fresh page.");
+            if (!found.Packer.TryPlace(width, height, out x, out y))
+                throw new InvalidOperationException($"Cannot place {width}x{height} texels on a fresh page.");
         }
 
-        var region = AtlasRegion.At(found.Texture, found.Width, found.Height, x + block.Padding + block.OffsetX, y + block.Padding + block.OffsetY, block.ContentWidth, block.ContentHeight, block.Margin);
-        return new AtlasSlot(found, x, y, block, region);
+        var region = AtlasRegion.At(found.Texture, found.Width, found.Height, x + contentX, y + contentY, contentWidth, contentHeight, margin);
+        return new AtlasSlot(found, x, y, width, height, region);
     }
 
     /// <summary>
@@ -116,24 +134,36 @@ internal sealed unsafe class Atlas : IDisposable
             throw new ArgumentOutOfRangeException(nameof(phaseX), $"A phase is below {Alignment}.");
         if ((phaseX != 0 || phaseY != 0) && !transparent)
             throw new ArgumentException("Only content in transparent padding can be moved within its block.", nameof(transparent));
-        if (phaseX != 0 || phaseY != 0)
+
+        // A moved content has transparent room before it (the block's own padding stays beyond it).
+        var block = MakeBlock(width + phaseX, height + phaseY, transparent, padding, width, height, phaseX, phaseY);
+        try
         {
-            // The content moved in its block: transparent room before it (the block's own padding stays beyond it).
-            var (pw, ph, ppad) = Layout(width + phaseX, height + phaseY, padding);
-            var shifted = new byte[pw * ph * 4];
             fixed (byte* src = rgba)
-            fixed (byte* dst = shifted)
-                PixelOps.Place(src, width, height, dst, pw, ppad + phaseX, ppad + phaseY);
-            var block = Finish(shifted, width + phaseX, height + phaseY, transparent: true, padding);
-            return block with { ContentWidth = width, ContentHeight = height, OffsetX = phaseX, OffsetY = phaseY };
+                PixelOps.Place(src, width, height, block.LevelPointer(0), block.Width, block.Padding + phaseX, block.Padding + phaseY);
+            Finish(block);
+        }
+        catch
+        {
+            block.Dispose();
+            throw;
         }
 
+        return block;
+    }
+
+    /// <summary>
+    /// An empty (transparent) block for content of <paramref name="width"/> × <paramref name="height"/> texels, of
+    /// the <see cref="Layout"/> size; its content goes into level 0 at its padding from the bottom left, and
+    /// <see cref="Finish"/> then completes it. Touches no GPU state.
+    /// </summary>
+    public static AtlasBlock NewBlock(int width, int height, bool transparent, int padding = Padding) =>
+        MakeBlock(width, height, transparent, padding, width, height, 0, 0);
+
+    private static AtlasBlock MakeBlock(int width, int height, bool transparent, int padding, int contentWidth, int contentHeight, int offsetX, int offsetY)
+    {
         var (w, h, pad) = Layout(width, height, padding);
-        var level0 = new byte[w * h * 4];
-        fixed (byte* src = rgba)
-        fixed (byte* dst = level0)
-            PixelOps.Place(src, width, height, dst, w, pad, pad);
-        return Finish(level0, width, height, transparent, padding);
+        return new AtlasBlock(w, h, contentWidth, contentHeight, pad, transparent) { OffsetX = offsetX, OffsetY = offsetY };
     }
 
     /// <summary>The aligned size of the block content of the given size takes, and its padding.</summary>
@@ -150,35 +180,20 @@ internal sealed unsafe class Atlas : IDisposable
     }
 
     /// <summary>
-    /// Makes a block from its level 0 (of the <see cref="Layout"/> size, the content already at its padding from the
-    /// bottom left, the rest zero): fills the padding (the content's edge texels repeated, or left transparent) and
-    /// makes the levels below. Touches no GPU state.
+    /// Completes a block made by <see cref="NewBlock"/> whose level 0 holds its content: fills the padding (the
+    /// content's edge texels repeated, or left transparent) and makes the levels below. Touches no GPU state.
     /// </summary>
-    public static AtlasBlock Finish(byte[] level0, int width, int height, bool transparent, int padding = Padding)
+    public static void Finish(AtlasBlock block)
     {
-        ArgumentNullException.ThrowIfNull(level0);
-        var (w, h, pad) = Layout(width, height, padding);
-        if (level0.Length != w * h * 4)
-            throw new ArgumentException($"A {w}x{h} block needs {w * h * 4} bytes, not {level0.Length}.", nameof(level0));
-        var levels = new byte[MipLevels][];
-        levels[0] = level0;
-        if (!transparent)
+        ArgumentNullException.ThrowIfNull(block);
+        if (!block.Transparent)
         {
-            fixed (byte* block = level0)
-                PixelOps.ExtrudeInPlace(block, w, h, pad, pad, width, height);
+            PixelOps.ExtrudeInPlace(block.LevelPointer(0), block.Width, block.Height, block.Padding + block.OffsetX, block.Padding + block.OffsetY,
+                block.ContentWidth, block.ContentHeight);
         }
 
-        padding = pad;
         for (int level = 1; level < MipLevels; level++)
-        {
-            int lw = w >> (level - 1), lh = h >> (level - 1);
-            levels[level] = new byte[(lw / 2) * (lh / 2) * 4];
-            fixed (byte* src = levels[level - 1])
-            fixed (byte* dst = levels[level])
-                PixelOps.Halve(src, lw, lh, dst);
-        }
-
-        return new AtlasBlock(w, h, width, height, padding, transparent ? Math.Min(Margin, padding) : 0, levels);
+            PixelOps.Halve(block.LevelPointer(level - 1), block.Width >> (level - 1), block.Height >> (level - 1), block.LevelPointer(level));
     }
 
     public void Dispose()

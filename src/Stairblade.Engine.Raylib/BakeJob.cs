@@ -17,10 +17,8 @@ internal sealed class BakeJob
     private static uint[]? t_samples;
 
     private PictureRaster? _raster;
-    /// <summary>Level 0 of the atlas block, painted straight into its place inside the padding.</summary>
-    private byte[]? _texels;
-    private int _blockWidth;
-    private int _padding;
+    /// <summary>The atlas block, its level 0 painted straight into its place inside the padding.</summary>
+    private AtlasBlock? _block;
     private int _prepareClaimed;
     private volatile int _bands = -1;
     private int _nextBand;
@@ -44,6 +42,9 @@ internal sealed class BakeJob
     public int Height { get; }
 
     public int Factor { get; }
+
+    /// <summary>Bytes the finished block holds, all its levels together, until it is on its page.</summary>
+    public long Bytes => AtlasBlock.BytesFor(Atlas.Align(Width + (2 * Atlas.Padding)), Atlas.Align(Height + (2 * Atlas.Padding)));
 
     /// <summary>Whether a frame waits for this job; its bands are then asked for before other jobs' pieces.</summary>
     public bool Urgent
@@ -88,10 +89,7 @@ internal sealed class BakeJob
         try
         {
             _raster = PictureRaster.Prepare(Picture, Width, Height, Factor);
-            var (w, h, padding) = Atlas.Layout(Width, Height);
-            _texels = new byte[w * h * 4];
-            _blockWidth = w;
-            _padding = padding;
+            _block = Atlas.NewBlock(Width, Height, transparent: false);
             bands = (Height + BandRows - 1) / BandRows;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -114,7 +112,8 @@ internal sealed class BakeJob
             int rows = Math.Min(BandRows, Height - first);
             int need = _raster!.SampleCount(rows);
             var samples = t_samples is { } s && s.Length >= need ? s : t_samples = new uint[need];
-            _raster.PaintRows(first, rows, samples, _texels, _blockWidth, _padding, _padding);
+            var block = _block!;
+            _raster.PaintRows(first, rows, samples, block.Level(0), block.Width, block.Padding, block.Padding);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -126,14 +125,19 @@ internal sealed class BakeJob
         try
         {
             if (Fault is null)
-                Block = Atlas.Finish(_texels!, Width, Height, transparent: false);
+            {
+                Atlas.Finish(_block!);
+                Block = _block;
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Interlocked.CompareExchange(ref _fault, e, null);
         }
 
-        _texels = null;
+        if (Block is null)
+            _block?.Dispose();
+        _block = null;
         _raster = null;
         Complete(workers);
     }

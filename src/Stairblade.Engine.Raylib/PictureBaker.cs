@@ -25,31 +25,46 @@ internal sealed class PictureBaker : IDisposable
         _workers = new BakeWorkers(threads);
     }
 
-    /// <summary>
-    /// Starts painting the picture at <paramref name="width"/> × <paramref name="height"/> texels in the background,
-    /// <paramref name="urgent"/> for a picture a frame is about to show.
-    /// </summary>
-    public BakeJob Submit(Picture picture, int width, int height, bool urgent)
+    /// <summary>A job for painting the picture at <paramref name="width"/> × <paramref name="height"/> texels, not started yet.</summary>
+    public static BakeJob Create(Picture picture, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(picture);
-        var job = new BakeJob(picture, width, height, SupersampleFactor(width, height)) { Urgent = urgent };
+        return new BakeJob(picture, width, height, SupersampleFactor(width, height));
+    }
+
+    /// <summary>Starts painting a job made by <see cref="Create"/> in the background, <paramref name="urgent"/> for a picture a frame is about to show.</summary>
+    public void Start(BakeJob job, bool urgent)
+    {
+        ArgumentNullException.ThrowIfNull(job);
+        job.Urgent = urgent;
         _workers.Post(job, 1, urgent);
-        return job;
     }
 
     /// <summary>Waits for the job, painting queued bands on this thread meanwhile.</summary>
     public void Wait(BakeJob job) => _workers.Wait(job);
 
-    /// <summary>Finds the finished job's block a place in the atlas (main thread); null, with a warning, when its painting failed.</summary>
-    public AtlasSlot? Reserve(BakeJob job)
+    /// <summary>Finds room in the atlas for the job's picture before it is painted (main thread).</summary>
+    public AtlasSlot Reserve(BakeJob job)
     {
         ArgumentNullException.ThrowIfNull(job);
+        return _atlas.ReservePicture(job.Width, job.Height);
+    }
+
+    /// <summary>Gives the finished job's block to its slot (main thread); false, with a warning, when its painting failed (its room stays unused).</summary>
+    public static bool Fill(BakeJob job, AtlasSlot slot)
+    {
+        ArgumentNullException.ThrowIfNull(job);
+        ArgumentNullException.ThrowIfNull(slot);
         if (!job.IsDone)
             throw new InvalidOperationException("The picture is still being painted.");
         if (job.Block is { } block)
-            return _atlas.Reserve(block);
+        {
+            slot.Attach(block);
+            return true;
+        }
+
         Diagnostics.EngineLog.Warning($"A picture of {job.Picture.Size.X}x{job.Picture.Size.Y} units could not be baked ({job.Fault?.Message}); it is left out.");
-        return null;
+        return false;
     }
 
     /// <summary>

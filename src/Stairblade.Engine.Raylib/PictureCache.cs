@@ -6,9 +6,11 @@ namespace Stairblade.Engine.Raylib;
 /// <summary>
 /// The atlas regions of the pictures, by picture (reference identity). A picture is baked once: a sprite loaded
 /// through the resources is queued when it is loaded, a picture made elsewhere when a frame is about to show it.
-/// Queued pictures start baking in the background before the next frame; a frame that shows one waits only for
-/// that one and uploads it whole, the others reach the atlas a few rows at a time within a budget per frame, so
-/// that no frame spends long on uploads either. A picture is baked at the largest size the frame that queued it
+/// Queued pictures start baking in the background before the next frame (those no frame shows yet only while
+/// little of them waits for upload, so a large load does not hold all its pixels at once); a frame that shows one
+/// waits only for that one and uploads it whole, the others reach the atlas a few rows at a time within a budget
+/// per frame, so that no frame spends long on uploads either. Their room in the atlas is found in the order they
+/// were queued, before painting, so that a repeated run places them alike. A picture is baked at the largest size the frame that queued it
 /// shows it at, or, when none shows it yet, at the detail of its picture units. Nothing is ever baked again, so a
 /// scale punch or a zoom never stalls a frame; mipmaps keep smaller sizes smooth.
 /// </summary>
@@ -25,6 +27,15 @@ internal sealed class PictureCache
 
     /// <summary>Bytes a frame uploads of pictures it does not show (about a millisecond and a half with software GL).</summary>
     public const long UploadBudget = 2L * 1024 * 1024;
+
+    /// <summary>
+    /// Bytes of pictures no frame shows yet that may be painted ahead of the uploads: a stage's load queues dozens of
+    /// pictures, and painted all at once they would wait in memory together for their turn to reach the atlas.
+    /// </summary>
+    public const long PaintAhead = 8L * 1024 * 1024;
+
+    /// <summary>Bytes of pictures placed that make a load worth telling of once everything queued is in the atlas (<see cref="TakeSettled"/>).</summary>
+    public const long SettleBytes = 4L * 1024 * 1024;
 
     /// <summary>Texels a side of a picture of one flat colour.</summary>
     private const int FlatSize = 4;
@@ -43,8 +54,21 @@ internal sealed class PictureCache
     private readonly Dictionary<Picture, BakeJob> _inFlight = new();
     private readonly List<BakeJob> _jobs = new();
 
+    /// <summary>Jobs no frame waits for yet, not started, in the order they were queued; and the bytes of the started ones not in the atlas yet.</summary>
+    private readonly Queue<BakeJob> _notStarted = new();
+    private readonly HashSet<BakeJob> _started = new();
+
+    /// <summary>Jobs without room in the atlas yet, in the order they were made, and the room of the others until they are painted.</summary>
+    private readonly List<BakeJob> _unreserved = new();
+    private readonly Dictionary<BakeJob, AtlasSlot> _reserved = new();
+    private long _ahead;
+
+    /// <summary>Bytes placed since the last time the loads settled, and whether they have settled since <see cref="TakeSettled"/> last asked.</summary>
+    private long _placedBytes;
+    private bool _settled;
+
     /// <summary>Painted pictures on their way into the atlas, in the order they finished, and the same by picture.</summary>
-    private readonly List<(Picture Picture, AtlasSlot Slot)> _uploads = new();
+    private readonly List<(Picture Picture, AtlasSlot Slot, BakeJob Job)> _uploads = new();
     private readonly Dictionary<Picture, AtlasSlot> _slots = new();
 
     /// <summary>Pictures the frame being prepared draws that are not in the atlas yet, so they must be before it.</summary>
@@ -62,6 +86,12 @@ internal sealed class PictureCache
     /// <summary>Pictures queued, being painted or being uploaded.</summary>
     public int PendingCount => _pending.Count + _jobs.Count + _uploads.Count;
 
+    /// <summary>Bytes of the started pictures not in the atlas yet.</summary>
+    internal long PaintingAhead => _ahead;
+
+    /// <summary>Queued pictures whose painting waits for room ahead of the uploads.</summary>
+    internal int NotStarted => _notStarted.Count(job => !_started.Contains(job));
+
     /// <summary>Pictures placed in the atlas so far.</summary>
     public int Placed { get; private set; }
 
@@ -70,6 +100,17 @@ internal sealed class PictureCache
 
     /// <summary>Pictures the last <see cref="BakePending"/> had to wait for, because the frame shows them and they were not finished.</summary>
     public int LastWaited { get; private set; }
+
+    /// <summary>
+    /// True once after a <see cref="BakePending"/> that left nothing queued, painted or uploading, when at least
+    /// <see cref="SettleBytes"/> of pictures were placed since the last such time: the loads behind them are done.
+    /// </summary>
+    public bool TakeSettled()
+    {
+        bool settled = _settled;
+        _settled = false;
+        return settled;
+    }
 
     /// <summary>The picture's region when baked (draw pass: never bakes).</summary>
     public bool TryFind(Picture picture, out AtlasRegion region) => _baked.TryGetValue(picture, out region);
@@ -127,12 +168,18 @@ internal sealed class PictureCache
     public int BakePending()
     {
         Submit();
+
+        // Room is found in the order pictures were asked for, so the same run places them the same way every time.
+        foreach (var job in _unreserved)
+            _reserved[job] = _baker.Reserve(job);
+        _unreserved.Clear();
         int waited = 0;
         foreach (var picture in _needed)
         {
             if (_inFlight.TryGetValue(picture, out var job) && !job.IsDone)
             {
                 waited++;
+                Start(job, urgent: true);
                 _baker.Wait(job);
             }
         }
@@ -145,14 +192,17 @@ internal sealed class PictureCache
                 continue;
             _jobs.RemoveAt(i--);
             _inFlight.Remove(job.Picture);
-            if (_baker.Reserve(job) is { } slot)
+            if (!_reserved.Remove(job, out var slot))
+                slot = _baker.Reserve(job);
+            if (PictureBaker.Fill(job, slot))
             {
-                _uploads.Add((job.Picture, slot));
+                _uploads.Add((job.Picture, slot, job));
                 _slots[job.Picture] = slot;
             }
             else
             {
                 _failed.Add(job.Picture);
+                Finished(job);
             }
         }
 
@@ -160,7 +210,7 @@ internal sealed class PictureCache
         long budget = UploadBudget;
         for (int i = 0; i < _uploads.Count; i++)
         {
-            var (picture, slot) = _uploads[i];
+            var (picture, slot, job) = _uploads[i];
             bool needed = _needed.Contains(picture);
             if (!needed && budget <= 0)
                 continue;
@@ -168,6 +218,8 @@ internal sealed class PictureCache
             long before = allowed;
             if (slot.Upload(ref allowed))
             {
+                _placedBytes += job.Bytes;
+                Finished(job);
                 _uploads.RemoveAt(i--);
                 _slots.Remove(picture);
                 _baked[picture] = slot.Region;
@@ -180,6 +232,13 @@ internal sealed class PictureCache
 
         _needed.Clear();
         Placed += placed;
+        StartAhead();
+        if (placed > 0 && PendingCount == 0 && _placedBytes >= SettleBytes)
+        {
+            _placedBytes = 0;
+            _settled = true;
+        }
+
         return placed;
     }
 
@@ -193,15 +252,55 @@ internal sealed class PictureCache
         {
             var (height, seen) = _queued[picture];
             var (w, h) = Plain(picture, TexelSize(picture.Size.X / picture.Size.Y, height));
-            var job = _baker.Submit(picture, w, h, urgent: seen);
+            var job = PictureBaker.Create(picture, w, h);
             _inFlight[picture] = job;
             _jobs.Add(job);
+            _unreserved.Add(job);
             if (seen)
+            {
                 _needed.Add(picture);
+                Start(job, urgent: true);
+            }
+            else
+            {
+                _notStarted.Enqueue(job);
+            }
         }
 
         _pending.Clear();
         _queued.Clear();
+        StartAhead();
+    }
+
+    /// <summary>Starts the jobs no frame waits for, in their order, while what is started and not yet in the atlas stays within <see cref="PaintAhead"/> (at least one).</summary>
+    private void StartAhead()
+    {
+        while (_notStarted.TryPeek(out var job))
+        {
+            if (!_started.Contains(job))
+            {
+                if (_ahead > 0 && _ahead + job.Bytes > PaintAhead)
+                    return;
+                Start(job, urgent: false);
+            }
+
+            _notStarted.Dequeue();
+        }
+    }
+
+    private void Start(BakeJob job, bool urgent)
+    {
+        if (!_started.Add(job))
+            return;
+        _ahead += job.Bytes;
+        _baker.Start(job, urgent);
+    }
+
+    /// <summary>The job's block is on its page (or it failed): its bytes no longer wait.</summary>
+    private void Finished(BakeJob job)
+    {
+        if (_started.Remove(job))
+            _ahead -= job.Bytes;
     }
 
     /// <summary>

@@ -32,6 +32,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly WorldPass _world;
     private readonly CanvasPass _canvases;
     private EngineHost? _host;
+    private bool _collectDue;
+    private int _draws;
 
     // Screen pixels per canvas unit at the last frame drawn, so that texts are measured in the faces they are drawn with.
     private float _pixelsPerUnit = 1f;
@@ -130,6 +132,7 @@ public sealed class RaylibRenderer : IDisposable
         long started = Stopwatch.GetTimestamp();
         if (_pictures.BakePending() > 0)
             BakeTime += Stopwatch.GetElapsedTime(started);
+        _collectDue |= _pictures.TakeSettled();
     }
 
     public void Draw(EngineHost host, Letterbox box)
@@ -140,6 +143,16 @@ public sealed class RaylibRenderer : IDisposable
 
         // Baking and rasterizing switch framebuffers and textures, so they happen before the viewport's camera and scissor.
         long started = Stopwatch.GetTimestamp();
+        bool second = _draws < 2 && ++_draws == 2;
+        if (_collectDue || second)
+        {
+            // Start-up is over once the first frame is up, and a load (a stage's) once its last picture is in: what
+            // they left behind in the managed heap (tables read, templates built) goes back to the system in the
+            // next frame, instead of staying committed under the loads that follow and for the rest of the run.
+            _collectDue = false;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+
         _world.Prepare(host);
         _canvases.Prepare(host, box);
         BakePending();

@@ -76,6 +76,7 @@ public sealed partial class RunStats
         json.WriteStartObject();
         json.WriteNumber("timestampFrequency", Stopwatch.Frequency);
         json.WriteNumber("peakResidentBytes", peak);
+        json.WriteNumber("collectorPausesMs", Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 2));
         json.WriteStartObject("phasesMs");
         foreach (var (name, ms) in _phases)
             json.WriteNumber(name, Math.Round(ms, 3));
@@ -213,7 +214,7 @@ public sealed partial class RunStats
             _thread.Join();
         }
 
-        /// <summary>Writes the peak's make-up and the trace (time ms, resident, anonymous, managed committed, in MiB).</summary>
+        /// <summary>Writes the peak's make-up and the trace (time ms, resident, anonymous, managed committed in MiB, frames, managed bytes allocated so far in MiB, collections so far).</summary>
         public void Write(Utf8JsonWriter json)
         {
             json.WriteStartObject("memoryAtPeak");
@@ -225,6 +226,8 @@ public sealed partial class RunStats
             json.WriteNumber("sharedMiB", Mib(_peak.ShmemKb));
             json.WriteNumber("managedCommittedMiB", Math.Round(_peak.ManagedCommitted / 1048576.0, 1));
             json.WriteNumber("managedHeapMiB", Math.Round(_peak.ManagedHeap / 1048576.0, 1));
+            json.WriteNumber("managedAllocatedMiB", Math.Round(_peak.ManagedAllocated / 1048576.0, 1));
+            json.WriteNumber("collections", _peak.Collections);
             json.WriteEndObject();
             json.WriteStartArray("memoryTrace");
             lock (_trace)
@@ -237,6 +240,8 @@ public sealed partial class RunStats
                     json.WriteNumberValue(Mib(s.AnonKb));
                     json.WriteNumberValue(Math.Round(s.ManagedCommitted / 1048576.0, 1));
                     json.WriteNumberValue(s.Frames);
+                    json.WriteNumberValue(Math.Round(s.ManagedAllocated / 1048576.0, 1));
+                    json.WriteNumberValue(s.Collections);
                     json.WriteEndArray();
                 }
             }
@@ -268,6 +273,8 @@ public sealed partial class RunStats
                             ShmemKb = shmem,
                             ManagedCommitted = info.TotalCommittedBytes,
                             ManagedHeap = info.HeapSizeBytes,
+                            ManagedAllocated = GC.GetTotalAllocatedBytes(),
+                            Collections = GC.CollectionCount(0),
                         };
                         if (peak)
                             _peak = sample;
@@ -333,6 +340,8 @@ public sealed partial class RunStats
             public long ShmemKb;
             public long ManagedCommitted;
             public long ManagedHeap;
+            public long ManagedAllocated;
+            public int Collections;
         }
     }
 }

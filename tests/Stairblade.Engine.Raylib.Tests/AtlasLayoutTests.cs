@@ -31,6 +31,25 @@ public sealed class AtlasLayoutTests
         Assert.True(packer.UsedArea > 256 * 256 * 0.7, $"only {packer.UsedArea} texels used");
     }
 
+    [Fact]
+    public void Room_left_beneath_a_rectangle_resting_on_a_higher_neighbour_takes_later_small_ones()
+    {
+        var packer = new SkylinePacker(256, 256);
+        Assert.True(packer.TryPlace(128, 10, out _, out _));
+        Assert.True(packer.TryPlace(200, 100, out _, out int y));
+        Assert.Equal(10, y);
+        Assert.True(packer.TryPlace(256, 146, out _, out _));
+
+        // Above the skyline the page is full; left are the 72 x 10 gap beside the first rectangle and 56 x 110 beneath the last.
+        Assert.True(packer.TryPlace(70, 10, out int gx, out int gy));
+        Assert.Equal((128, 0), (gx, gy));
+        Assert.True(packer.TryPlace(56, 110, out gx, out gy));
+        Assert.Equal((200, 0), (gx, gy));
+        Assert.False(packer.TryPlace(3, 10, out _, out _));
+        Assert.True(packer.TryPlace(2, 10, out _, out _));
+        Assert.Equal(256L * 256, packer.UsedArea);
+    }
+
     [Theory]
     [InlineData("too wide", 300, 10)]
     [InlineData("too tall", 10, 300)]

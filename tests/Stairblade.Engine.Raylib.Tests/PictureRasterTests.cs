@@ -136,8 +136,10 @@ public sealed class PictureRasterTests
         workers.Wait(job);
 
         Assert.Null(job.Fault);
-        var expected = Atlas.Build(Paint(picture, 50, 70, 3), 50, 70, transparent: false);
-        Assert.Equal(expected.Levels, job.Block!.Levels);
+        using var expected = Atlas.Build(Paint(picture, 50, 70, 3), 50, 70, transparent: false);
+        using var block = job.Block!;
+        for (int level = 0; level < AtlasBlock.LevelCount; level++)
+            Assert.True(expected.Level(level).SequenceEqual(block.Level(level)), $"level {level}");
     }
 
     [Fact]
