@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using System.Text;
 
 namespace Stairblade.Engine.Resources;
@@ -117,13 +116,6 @@ public sealed class ResourceRegistry
         }
         else if (entry.Asset is null && entry.Factory is not null)
         {
-            if (entry.Fault is { } fault)
-            {
-                // The fault of a making ahead is reported by the load it was made for; a later load tries again.
-                entry.Fault = null;
-                fault.Throw();
-            }
-
             entry.Asset = entry.Factory();
             entry.Factory = null;
             LoadCount++;
@@ -168,14 +160,8 @@ public sealed class ResourceRegistry
     public ResourceRequest LoadAsync(string path, Type type)
     {
         // What a template uses is made now, a frame ahead of the template itself.
-        if (path is not null && _entries.TryGetValue(path, out var entry))
-        {
-            if (entry.Asset is Template { Uses.Count: > 0 })
-                Prewarm(path);
-            else if (entry is { Asset: null, Factory: not null } && AssetLoaded is not null)
-                MakeAhead(entry);
-        }
-
+        if (path is not null && _entries.TryGetValue(path, out var entry) && entry.Asset is Template { Uses.Count: > 0 })
+            Prewarm(path);
         var request = new ResourceRequest(path!, type, _time.NextFrame);
         _pending.Add(request);
         return request;
@@ -227,31 +213,6 @@ public sealed class ResourceRegistry
         return slash < 0 ? path : path[(slash + 1)..];
     }
 
-    /// <summary>
-    /// Makes a factory's asset at its background load's request, a frame ahead of the completion, and announces it,
-    /// so that a listener (the window's renderer) starts readying it before the frame that shows it. A factory
-    /// that throws is kept with its fault for the completion, which reports it as a load made then would.
-    /// </summary>
-    private void MakeAhead(Entry entry)
-    {
-        object asset;
-        try
-        {
-            asset = entry.Factory!();
-        }
-        catch (Exception e)
-        {
-            entry.Fault = ExceptionDispatchInfo.Capture(e);
-            return;
-        }
-
-        entry.Asset = asset;
-        entry.Factory = null;
-        LoadCount++;
-        entry.Announced = true;
-        AssetLoaded?.Invoke(asset);
-    }
-
     private void PrewarmFrom(string path, HashSet<string> seen)
     {
         if (!seen.Add(path) || !Exists(path))
@@ -288,8 +249,5 @@ public sealed class ResourceRegistry
         public Func<object>? Factory { get; set; }
 
         public bool Announced { get; set; }
-
-        /// <summary>What the factory threw when its asset was made ahead of a background load.</summary>
-        public ExceptionDispatchInfo? Fault { get; set; }
     }
 }

@@ -181,53 +181,6 @@ public sealed class CoroutineAndResourceTests
     }
 
     [Fact]
-    public void With_a_listener_a_background_load_makes_and_announces_its_asset_at_the_request_and_completes_next_frame()
-    {
-        var host = new EngineHost();
-        int built = 0;
-        var announced = new List<object>();
-        host.Resources.AssetLoaded += announced.Add;
-        host.Resources.RegisterFactory("Sprite/a", () =>
-        {
-            built++;
-            return "asset";
-        });
-
-        var request = host.Resources.LoadAsync("Sprite/a", typeof(string));
-        Assert.Equal(["asset"], announced);
-        Assert.False(request.IsDone);
-
-        host.Tick(0.016f);
-        Assert.True(request.IsDone);
-        Assert.Equal("asset", request.Asset);
-        Assert.Equal(1, built);
-        Assert.Single(announced);
-    }
-
-    [Fact]
-    public void With_a_listener_a_factory_that_throws_is_reported_by_its_completion_once_and_a_later_load_tries_again()
-    {
-        Diagnostics.EngineLog.ConsoleEnabled = false;
-        var host = new EngineHost();
-        var announced = new List<object>();
-        host.Resources.AssetLoaded += announced.Add;
-        int calls = 0;
-        host.Resources.RegisterFactory("Sprite/flaky", () => ++calls == 1 ? throw new InvalidOperationException("bad art") : "mended");
-
-        var request = host.Resources.LoadAsync("Sprite/flaky", typeof(string));
-        Assert.Equal(0, host.ExceptionCount);
-        host.Tick(0.016f);
-
-        Assert.True(request.IsDone);
-        Assert.Null(request.Asset);
-        Assert.Equal(1, host.ExceptionCount);
-        Assert.Empty(announced);
-        Assert.Equal("mended", host.Resources.Load<string>("Sprite/flaky"));
-        Assert.Equal(2, calls);
-        Assert.Equal(["mended"], announced);
-    }
-
-    [Fact]
     public void Text_files_under_the_resource_root_load_by_path_without_extension()
     {
         var root = Directory.CreateTempSubdirectory("stairblade-res").FullName;
