@@ -114,7 +114,7 @@ public sealed class RaylibWindowHost : IDisposable
                             start(host);
                             for (int i = 0; i < StartUpTicks && host.IsRunning; i++)
                                 host.Tick(FixedFrameTime);
-                            _renderer.PreparePictures(host);
+                            _renderer.PreparePictures(host, _input.Letterbox);
                         }
                         catch (Exception e)
                         {
