@@ -23,6 +23,13 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>The game step of a seeded run, whatever the real frame took.</summary>
     private const float FixedFrameTime = 1f / 60f;
 
+    /// <summary>
+    /// Ticks the start-up thread runs before the first frame is drawn: background loads complete in the tick after
+    /// they were asked for, so the loads the set-up and its first tick ask for (views, backdrops, fighters) have
+    /// landed in the second, and the first frame shown is the finished screen rather than its bare beginnings.
+    /// </summary>
+    private const int StartUpTicks = 2;
+
     /// <summary>Stack of the start-up thread: as much as the main thread has, which the game's start-up was written for.</summary>
     private const int StartUpStackBytes = 8 * 1024 * 1024;
 
@@ -38,7 +45,7 @@ public sealed class RaylibWindowHost : IDisposable
     private int _appliedFps = -1;
     private bool _closed;
 
-    /// <summary>Whether the first frame's tick ran on the start-up thread, so the loop's first pass only draws.</summary>
+    /// <summary>Whether the first frame's ticks ran on the start-up thread, so the loop's first pass only draws.</summary>
     private bool _tickedAhead;
     private volatile bool _interrupted;
     private long _tickStarted;
@@ -54,7 +61,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>
     /// Opens the window around a new host. With <paramref name="start"/>, the game is set up in the host and its
-    /// first frame is run (and its pictures started baking) on another thread while the window opens, which takes
+    /// first ticks are run (see <see cref="StartUpTicks"/>; and the pictures of the first frame started baking) on another thread while the window opens, which takes
     /// as long as all of that on a cold start; the host is handed back once both are done, and <see cref="Run"/>
     /// then draws that frame first. The start-up thread owns the host meanwhile: nothing else touches it, and
     /// what it does needs no window (the frame sees no input; texts are measured from the fonts' metrics).
@@ -112,7 +119,8 @@ public sealed class RaylibWindowHost : IDisposable
                         try
                         {
                             start(Host);
-                            Host.Tick(FixedFrameTime);
+                            for (int i = 0; i < StartUpTicks && Host.IsRunning; i++)
+                                Host.Tick(FixedFrameTime);
                             _renderer.PreparePictures(Host);
                         }
                         catch (Exception e)

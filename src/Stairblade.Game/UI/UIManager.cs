@@ -52,8 +52,9 @@ public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
     public FocusRing m_focusRing = null!;
 
     /// <summary>
-    /// Whether the controls overlay is to be shown over the launch view once it is up, unless the player
-    /// has seen it before (the executable asks for it; tests and tools start without it).
+    /// Whether the controls overlay is to be shown over the launch view, unless the player has seen it before:
+    /// together with it when offered before the launch view opens, else once it is on top (the executable asks
+    /// for it; tests and tools start without it).
     /// </summary>
     public bool OfferControls { get; set; }
 
@@ -76,8 +77,17 @@ public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
         });
     }
 
-    /// <summary>Opens <paramref name="path"/> under the UI root, shown at once, without callbacks (the launch view at battle initialisation).</summary>
-    public void Init(string path) => Open(path, mUIRoot, true, null, null);
+    /// <summary>
+    /// Opens <paramref name="path"/> under the UI root, shown at once, without callbacks (the launch view at battle
+    /// initialisation). The controls overlay a first start offers is asked for right after the launch view: views
+    /// loading together come in the order they were asked for, so both show in the same frame, the overlay on top.
+    /// </summary>
+    public void Init(string path)
+    {
+        Open(path, mUIRoot, true, null, null);
+        if (path == ClientConfig.PathViewLaunch)
+            OpenOfferedControls();
+    }
 
     /// <summary>Opens under <paramref name="parent"/>, or the UI root when none is given; see the other overload.</summary>
     public void Open(string path, bool directOpen = true, OnUILoaded? onLoaded = null, OnUIShowed? onShowed = null, Transform? parent = null) =>
@@ -311,11 +321,17 @@ public sealed class UIManager : SingletonEntity<UIManager>, IFocusScopeSource
         if (input.GamepadChanged)
             ShowToast(input.GamepadConnected ? PAD_CONNECTED : PAD_REMOVED);
         if (OfferControls && TopView()?.Path == ClientConfig.PathViewLaunch)
-        {
-            OfferControls = false;
-            if (!LocalSettings.Instance.ControlsShown)
-                Open(ViewControls.PATH);
-        }
+            OpenOfferedControls();
+    }
+
+    /// <summary>Opens the offered controls overlay unless the player has seen it before; either way it is offered no more.</summary>
+    private void OpenOfferedControls()
+    {
+        if (!OfferControls)
+            return;
+        OfferControls = false;
+        if (!LocalSettings.Instance.ControlsShown)
+            Open(ViewControls.PATH);
     }
 
     public override void OnDestruct()

@@ -1,5 +1,6 @@
 using Stairblade.Engine.Input;
 using Stairblade.Game.Config;
+using Stairblade.Game.Content;
 using Stairblade.Game.Services;
 using Stairblade.Game.UI;
 using Stairblade.Game.UI.Views;
@@ -67,5 +68,31 @@ public sealed class ControlsOverlayTests : IDisposable
         _game.Frames(2);
         Assert.DoesNotContain("Start", pause.m_controlsText.Value, StringComparison.Ordinal);
         Assert.Contains("Space", pause.m_controlsText.Value, StringComparison.Ordinal);
+    }
+}
+
+/// <summary>The controls overlay offered before the game's first frame, as the executable offers it.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ControlsOfferTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Offered_at_start_up_the_controls_come_in_the_frame_the_launch_view_comes_in_over_it_unless_seen_before(bool seenBefore)
+    {
+        using var game = new GameTestHost(withHub: false, seed: 9);
+        ContentLibrary.Register(game.Host.Resources);
+        GameBootstrap.Start(game.Host);
+        var views = UIManager.Instance;
+        views.OfferControls = true;
+        LocalSettings.Instance.ControlsShown = seenBefore;
+
+        game.Host.Tick(ViewTestGame.Frame);
+        Assert.False(views.IsShow(ClientConfig.PathViewLaunch));
+        game.Host.Tick(ViewTestGame.Frame);
+        Assert.True(views.IsShow(ClientConfig.PathViewLaunch));
+        Assert.False(views.OfferControls);
+        Assert.Equal(!seenBefore, views.IsShow(ViewControls.PATH));
+        Assert.Equal(seenBefore ? ClientConfig.PathViewLaunch : ViewControls.PATH, views.TopView()?.Path);
     }
 }
