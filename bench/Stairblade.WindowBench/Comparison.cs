@@ -71,7 +71,7 @@ internal static class Comparison
         foreach (var extra in settings.GameArguments)
             info.ArgumentList.Add(extra);
         info.Environment["STAIRBLADE_STATS"] = stats;
-        return Launch(info, settings, stats, name, ref launches, ref crashes);
+        return Launch(info, settings, stats, name, frames, ref launches, ref crashes);
     }
 
     private static RunFigures? RunBare(Settings settings, string work, string name, RunFigures game, int fps, int frames, ref int launches, ref int crashes)
@@ -88,12 +88,11 @@ internal static class Comparison
             info.ArgumentList.Add(a);
         }
 
-        return Launch(info, settings, stats, name, ref launches, ref crashes);
+        return Launch(info, settings, stats, name, frames, ref launches, ref crashes);
     }
 
-    private static RunFigures? Launch(ProcessStartInfo info, Settings settings, string statsPath, string name, ref int launches, ref int crashes)
+    private static RunFigures? Launch(ProcessStartInfo info, Settings settings, string statsPath, string name, int frames, ref int launches, ref int crashes)
     {
-        int uncappedFrames = settings.Frames;
 
         // Software GL's thread count, the same for both sides (a busy machine makes many threads noisy).
         if (settings.GlThreads > 0)
@@ -127,7 +126,8 @@ internal static class Comparison
             return null;
         }
 
-        return RunFigures.Read(statsPath, started, Math.Max(1, uncappedFrames / 5));
+        // The first fifth of this run's own frames is warm-up; a capped run may be shorter than the uncapped ones.
+        return RunFigures.Read(statsPath, started, Math.Max(1, frames / 5));
     }
 
     private static void Append(System.Text.StringBuilder log, string? line)
