@@ -17,6 +17,7 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
     private Letterbox _box;
     private bool _preparing;
     private bool _picturesOnly;
+    private bool _textsAhead;
     private Canvas? _canvas;
 
     /// <summary>
@@ -39,6 +40,23 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
         }
 
         _preparing = false;
+    }
+
+    /// <summary>
+    /// Grows the outlines of the texts the canvases show at <paramref name="box"/>'s scale ahead of the frame that
+    /// draws them (<see cref="TextPainter.PrepareAhead"/>): touches no GPU state, so it may run before the window exists.
+    /// </summary>
+    public void PrepareTextsAhead(EngineHost host, Letterbox box)
+    {
+        _textsAhead = true;
+        try
+        {
+            Prepare(host, box, picturesOnly: true);
+        }
+        finally
+        {
+            _textsAhead = false;
+        }
     }
 
     public void Draw(EngineHost host, Letterbox box, ClipRect viewport)
@@ -112,13 +130,17 @@ internal sealed class CanvasPass(PictureCache pictures, MaskTextures masks, Text
     {
         switch (g)
         {
-            case Image { Sprite: { } sprite } image:
+            case Image { Sprite: { } sprite } image when !_textsAhead:
             {
                 var r = image.RectTransform.LocalRect;
                 float scale = MathF.Abs(image.Transform.LossyScale.Y);
                 pictures.Require(sprite.Picture, MathF.Max(r.W, 1f) * MathF.Max(scale, 0.01f));
                 break;
             }
+
+            case Text text when _textsAhead && !string.IsNullOrEmpty(text.Value):
+                texts.PrepareAhead(text, text.RectTransform.LocalRect, PixelsPerUnit(text.Transform.LocalToWorldMatrix * _toViewport), TextScaleOf(text));
+                break;
 
             case Image when _picturesOnly:
             case Text when _picturesOnly:

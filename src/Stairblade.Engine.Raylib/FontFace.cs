@@ -21,6 +21,9 @@ internal sealed unsafe class FontFace
     private readonly Glyph[] _latin = new Glyph[256];
     private readonly Dictionary<int, Glyph> _other = new();
     private readonly Dictionary<(int Codepoint, int Quarters), Grown> _outlines = new();
+
+    // Outline coverage grown ahead of the frame that uploads it (GrowOutlinesAhead), until it is.
+    private readonly Dictionary<(int Codepoint, int Quarters), byte[]> _grownAhead = new();
     private readonly FontGlyphs.Entry _fallback;
 
     public FontFace(FontGlyphs glyphs, Atlas atlas)
@@ -37,6 +40,9 @@ internal sealed unsafe class FontFace
 
     /// <summary>The widest outline in texels.</summary>
     public int OutlineRoom { get; }
+
+    /// <summary>Outline copies grown ahead and not uploaded yet.</summary>
+    internal int OutlinesGrownAhead => _grownAhead.Count;
 
     /// <summary>Glyphs placed in the atlas so far.</summary>
     public int GlyphCount { get; private set; }
@@ -73,11 +79,35 @@ internal sealed unsafe class FontFace
                 continue;
             float radius = quarters / 4f;
             int grow = PixelOps.RingMargin(radius);
-            var grown = PixelOps.RingGrow(g.Coverage, g.Region.Width, g.Region.Height, radius);
             int w = g.Region.Width + (2 * grow), h = g.Region.Height + (2 * grow);
+            var grown = _grownAhead.Remove((g.Codepoint, quarters), out var ahead) && ahead.Length == w * h
+                ? ahead
+                : PixelOps.RingGrow(g.Coverage, g.Region.Width, g.Region.Height, radius);
 
             // The grown copy's texels line up with the glyph's, as copies of the glyph drawn around it would.
             _outlines[(g.Codepoint, quarters)] = new Grown(Upload(grown, w, h, g.PhaseX - grow, g.PhaseY - grow), grow);
+        }
+    }
+
+    /// <summary>
+    /// Grows the copies <see cref="RequireOutline"/> would make for <paramref name="text"/>, from the rasterized glyphs
+    /// alone: touches no GPU state, so it may run on the thread that readies a frame before the window opens (that
+    /// frame's <see cref="RequireOutline"/> then only uploads them).
+    /// </summary>
+    public void GrowOutlinesAhead(string text, float texels)
+    {
+        int quarters = Quarters(texels);
+        if (quarters <= 0)
+            return;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = TextPainter.CodepointAt(text, i, out int len);
+            i += len - 1;
+            var e = _glyphs.TryFind(cp, out var found) ? found : _fallback;
+            var key = (e.Codepoint, quarters);
+            if (e.Coverage is null || _outlines.ContainsKey(key) || _grownAhead.ContainsKey(key))
+                continue;
+            _grownAhead[key] = PixelOps.RingGrow(e.Coverage, e.Width, e.Height, quarters / 4f);
         }
     }
 

@@ -77,15 +77,18 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Starts baking the pictures the host's next frame will show, at the sizes it shows them, and what its loads
-    /// queued. Touches no GPU state: a frame readied on another thread before the window opens (the caller owning
-    /// the host meanwhile) then finds its pictures painted or under way.
+    /// queued, then grows the outlines of its texts as drawn in <paramref name="box"/>. Touches no GPU state: a frame
+    /// readied on another thread before the window opens (the caller owning the host meanwhile) then finds its
+    /// pictures painted or under way and its outlines ready for upload.
     /// </summary>
-    public void PreparePictures(EngineHost host)
+    public void PreparePictures(EngineHost host, Letterbox box = default)
     {
         ArgumentNullException.ThrowIfNull(host);
         _world.Prepare(host);
         _canvases.Prepare(host, default, picturesOnly: true);
         _pictures.Submit();
+        if (box.Scale > 0f)
+            _canvases.PrepareTextsAhead(host, box);
     }
 
     /// <summary>Pictures baked so far.</summary>

@@ -60,10 +60,10 @@ public sealed class RaylibWindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window around a new host. With <paramref name="start"/>, the game is set up in the host and its
-    /// first ticks are run (see <see cref="StartUpTicks"/>; and the pictures of the first frame started baking) on another thread while the window opens, which takes
-    /// as long as all of that on a cold start; the host is handed back once both are done, and <see cref="Run"/>
-    /// then draws that frame first. The start-up thread owns the host meanwhile: nothing else touches it, and
+    /// Opens the window around a new host. With <paramref name="start"/>, the audio device is opened, the host made,
+    /// the game set up in it and its first ticks run (<see cref="StartUpTicks"/>), and the pictures of the first frame
+    /// started painting, on another thread while the window opens, which takes as long as all of that on a cold
+    /// start; the host is handed back once both are done, and <see cref="Run"/> then draws that frame first. The start-up thread owns the host meanwhile: nothing else touches it, and
     /// what it does needs no window (the frame sees no input; texts are measured from the fonts' metrics).
     /// </summary>
     public RaylibWindowHost(RaylibWindowOptions options, Action<EngineHost>? start)
@@ -90,38 +90,31 @@ public sealed class RaylibWindowHost : IDisposable
 
         // The glyphs are rasterized on other threads while the window opens.
         FontLibrary.BeginLoading(options.FontFolder ?? FontLibrary.DefaultFolder);
-        long phase = Stopwatch.GetTimestamp();
         _renderer = new RaylibRenderer(options.FontFolder);
         Thread? ahead = null;
         ExceptionDispatchInfo? aheadFault = null;
+        IAudioDevice? audio = null;
+        EngineHost? host = null;
         try
         {
-            _audio = RaylibAudioDevice.Open();
-            options.Stats?.Phase("audio", Stopwatch.GetElapsedTime(phase));
-            Host = new EngineHost(new EngineHostOptions
+            if (start is null)
             {
-                DataPath = options.DataPath,
-                Seed = options.Seed,
-                Input = _input,
-                Platform = _platform,
-                AudioDevice = _audio,
-                HasWindow = true,
-                PauseWhenUnfocused = true,
-            });
-            Host.Audio.Mute = options.Mute;
-            _renderer.Attach(Host);
-            if (start is not null)
+                host = OpenHost(out audio);
+            }
+            else
             {
-                _input.Letterbox = Letterbox.Fit(width, height, Host.Screen.Width, Host.Screen.Height);
+                // Opening the audio device needs no window either, so it happens on the start-up thread too.
                 ahead = new Thread(
                     () =>
                     {
                         try
                         {
-                            start(Host);
-                            for (int i = 0; i < StartUpTicks && Host.IsRunning; i++)
-                                Host.Tick(FixedFrameTime);
-                            _renderer.PreparePictures(Host);
+                            host = OpenHost(out audio);
+                            _input.Letterbox = Letterbox.Fit(width, height, host.Screen.Width, host.Screen.Height);
+                            start(host);
+                            for (int i = 0; i < StartUpTicks && host.IsRunning; i++)
+                                host.Tick(FixedFrameTime);
+                            _renderer.PreparePictures(host, _input.Letterbox);
                         }
                         catch (Exception e)
                         {
@@ -134,33 +127,56 @@ public sealed class RaylibWindowHost : IDisposable
             }
 
             OpenWindow(width, height, savedPosition ? saved : null);
-            phase = Stopwatch.GetTimestamp();
+            long phase = Stopwatch.GetTimestamp();
             _renderer.InitGraphics();
             options.Stats?.Phase("renderer", Stopwatch.GetElapsedTime(phase));
             options.Stats?.Count("resident MiB after the renderer", Environment.WorkingSet >> 20);
+            if (ahead is not null)
+            {
+                phase = Stopwatch.GetTimestamp();
+                ahead.Join();
+                options.Stats?.Phase("waiting for the start-up thread", Stopwatch.GetElapsedTime(phase));
+                _tickedAhead = true;
+            }
+
+            aheadFault?.Throw();
         }
         catch
         {
             ahead?.Join();
             _renderer.Dispose();
-            _audio?.Dispose();
+            audio?.Dispose();
             if (IsWindowReady())
                 CloseWindow();
             throw;
         }
 
-        if (ahead is not null)
-        {
-            phase = Stopwatch.GetTimestamp();
-            ahead.Join();
-            options.Stats?.Phase("waiting for the start-up thread", Stopwatch.GetElapsedTime(phase));
-            _tickedAhead = true;
-        }
-
-        aheadFault?.Throw();
+        _audio = audio!;
+        Host = host!;
         _input.Enabled = true;
         if (options.Fullscreen || (options.Size is null && saved?.Fullscreen == true))
             SetFullscreen(true);
+    }
+
+    /// <summary>Opens the audio device and makes the host around it and this window's input and platform, followed by the renderer.</summary>
+    private EngineHost OpenHost(out IAudioDevice audio)
+    {
+        long phase = Stopwatch.GetTimestamp();
+        audio = RaylibAudioDevice.Open();
+        _options.Stats?.Phase("audio", Stopwatch.GetElapsedTime(phase));
+        var host = new EngineHost(new EngineHostOptions
+        {
+            DataPath = _options.DataPath,
+            Seed = _options.Seed,
+            Input = _input,
+            Platform = _platform,
+            AudioDevice = audio,
+            HasWindow = true,
+            PauseWhenUnfocused = true,
+        });
+        host.Audio.Mute = _options.Mute;
+        _renderer.Attach(host);
+        return host;
     }
 
     /// <summary>Opens the window at its size and place (a display is checked for first).</summary>

@@ -30,11 +30,26 @@ internal sealed class TextPainter(FontLibrary fonts)
         var face = fonts.Pick(text.Bold, text.FontSize * textScale * pixelsPerUnit);
         face.Require(text.Value);
         if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
-        {
-            _spacing = text.CharacterSpacing;
-            float size = Fit(text, rect, face, textScale);
-            face.RequireOutline(text.Value, text.OutlineWidth * face.BaseSize / size);
-        }
+            face.RequireOutline(text.Value, OutlineTexels(text, rect, face, textScale));
+    }
+
+    /// <summary>
+    /// Grows the outline <see cref="Prepare"/> will want for the text on the calling thread, so that the frame only
+    /// uploads it. Touches no GPU state: a frame readied before the window opens grows its outlines meanwhile.
+    /// </summary>
+    public void PrepareAhead(Text text, Vector4 rect, float pixelsPerUnit, float textScale = 1f)
+    {
+        if (string.IsNullOrEmpty(text.Value) || text.FontSize <= 0 || text.OutlineWidth <= 0f || text.OutlineColor.A <= 0f || pixelsPerUnit <= 0f)
+            return;
+        var face = fonts.Pick(text.Bold, text.FontSize * textScale * pixelsPerUnit);
+        face.GrowOutlinesAhead(text.Value, OutlineTexels(text, rect, face, textScale));
+    }
+
+    /// <summary>The text's outline width in the face's texels, at the size the text is fitted to.</summary>
+    private float OutlineTexels(Text text, Vector4 rect, FontFace face, float textScale)
+    {
+        _spacing = text.CharacterSpacing;
+        return text.OutlineWidth * face.BaseSize / Fit(text, rect, face, textScale);
     }
 
     /// <summary>
