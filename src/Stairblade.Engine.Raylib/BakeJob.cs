@@ -13,6 +13,9 @@ internal sealed class BakeJob
     /// <summary>Texel rows painted as one piece.</summary>
     public const int BandRows = 32;
 
+    /// <summary>Samples of scratch each painting thread keeps (256 KiB): three texel rows of the widest picture at nine samples a texel.</summary>
+    internal const int ScratchSamples = 64 * 1024;
+
     [ThreadStatic]
     private static uint[]? t_samples;
 
@@ -109,11 +112,19 @@ internal sealed class BakeJob
         try
         {
             int first = band * BandRows;
-            int rows = Math.Min(BandRows, Height - first);
-            int need = _raster!.SampleCount(rows);
-            var samples = t_samples is { } s && s.Length >= need ? s : t_samples = new uint[need];
+            int end = Math.Min(first + BandRows, Height);
+            var raster = _raster!;
+
+            // The band goes in as many passes as the thread's scratch needs: one scratch of a fixed size per thread,
+            // instead of one grown to the largest band painted so far (and the smaller ones before it left as garbage).
+            int perRow = raster.SampleCount(1);
+            var samples = t_samples ??= new uint[Math.Max(ScratchSamples, perRow)];
+            if (samples.Length < perRow)
+                samples = t_samples = new uint[perRow];
+            int passRows = samples.Length / perRow;
             var block = _block!;
-            _raster.PaintRows(first, rows, samples, block.Level(0), block.Width, block.Padding, block.Padding);
+            for (int row = first; row < end; row += passRows)
+                raster.PaintRows(row, Math.Min(passRows, end - row), samples, block.Level(0), block.Width, block.Padding, block.Padding);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -32,7 +32,7 @@ internal sealed class PictureCache
     /// Bytes of pictures no frame shows yet that may be painted ahead of the uploads: a stage's load queues dozens of
     /// pictures, and painted all at once they would wait in memory together for their turn to reach the atlas.
     /// </summary>
-    public const long PaintAhead = 8L * 1024 * 1024;
+    public const long PaintAhead = 2L * 1024 * 1024;
 
     /// <summary>Bytes of pictures placed that make a load worth telling of once everything queued is in the atlas (<see cref="TakeSettled"/>).</summary>
     public const long SettleBytes = 4L * 1024 * 1024;

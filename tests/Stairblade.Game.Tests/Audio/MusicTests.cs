@@ -235,6 +235,25 @@ public sealed class MusicTests
         Assert.Equal(sha256, hash);
     }
 
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void The_mix_peak_a_song_carries_is_the_peak_of_its_mix(string name)
+    {
+        var song = SongNamed(name);
+        float measured = MusicRenderer.MeasurePeak(song);
+
+        Assert.True(song.MixPeak == measured, $"{name} carries a mix peak of {song.MixPeak?.ToString("R", System.Globalization.CultureInfo.InvariantCulture) ?? "none"}; its mix peaks at {measured.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}f.");
+    }
+
+    [Fact]
+    public void A_song_without_a_mix_peak_is_measured_and_sounds_the_same()
+    {
+        var song = SongNamed("bgm01");
+        var measured = MusicRenderer.Render(song with { MixPeak = null });
+
+        Assert.True(Track("bgm01").ReadAll().AsSpan().SequenceEqual(measured.ReadAll()));
+    }
+
     [Fact]
     public void A_track_renders_the_same_samples_every_time()
     {

@@ -9,8 +9,8 @@ namespace Stairblade.Game.Content.Sound;
 /// Every sound the game plays, synthesized by the game itself under its resource path: the effects under
 /// "SoundEffect/" and the music tracks under "Bgm/". Each clip is rendered once per process, on its first
 /// load or ahead of time by <see cref="PrepareInBackground"/>, and shared (clips never change). An effect is
-/// held whole; a track is a streamed clip, whose rendering measures its peak and whose samples are made again,
-/// block by block, while it plays. Rendering is deterministic (fixed seeds), so the same build always makes the
+/// held whole; a track is a streamed clip, whose samples are made again, block by block, while it plays (its
+/// mastering level comes with the song, so making the clip mixes nothing). Rendering is deterministic (fixed seeds), so the same build always makes the
 /// same samples.
 /// </summary>
 public static class SoundArt

@@ -40,18 +40,29 @@ internal static class MusicRenderer
     private const float DENORMAL_GUARD = 1e-20f;
 
     /// <summary>
-    /// The song as a streamed clip: the mix is made once here to find its peak (which the mastering needs before
-    /// the first sample), and then again block by block each time the clip is read, so that no whole track is
-    /// ever held. Both passes mix the same blocks in the same order, so every read gives the same samples.
+    /// The song as a streamed clip, made again block by block each time the clip is read, so that no whole track
+    /// is ever held. The mastering needs the mix's peak before the first sample: a song that carries it
+    /// (<see cref="Song.MixPeak"/>) is ready at once; for one that does not, the whole mix is made once here to
+    /// find it. Both ways every read gives the same samples.
     /// </summary>
     public static AudioClip Render(Song song)
     {
         ArgumentNullException.ThrowIfNull(song);
         int frames = FrameCount(song);
-        float peak;
-        using (var measure = new TrackStream(song, frames, peak: 0f))
-            peak = measure.MeasurePeak();
+        float peak = song.MixPeak ?? MeasurePeak(song);
         return AudioClip.CreateStreamed(song.Name, 2, RATE, frames, () => new TrackStream(song, frames, peak));
+    }
+
+    /// <summary>
+    /// The peak of the song's mix before mastering, found by mixing the whole track once (which renders every
+    /// note it plays: 10 to 15 MB of sounds a track, garbage afterwards).
+    /// </summary>
+    public static float MeasurePeak(Song song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        int frames = FrameCount(song);
+        using var measure = new TrackStream(song, frames, peak: 0f);
+        return measure.MeasurePeak();
     }
 
     /// <summary>Frames of the finished track: its bars and the last chord's ring.</summary>

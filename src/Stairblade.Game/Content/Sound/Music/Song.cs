@@ -75,6 +75,9 @@ internal sealed record Section(string Name, SectionRole Role, int Bars, int[] Ch
 /// A song: tempo, key, the sections it plays in order, and its band. <see cref="BassLine"/> and
 /// <see cref="Comp"/> are one bar of sixteen steps: for the bass 'R' root, 'F' fifth, 'O' octave, 'A' the
 /// scale step below the next bar's root; for the chords 'C' a chord; '-' holds the note before, '.' rests.
+/// <see cref="MixPeak"/> is the peak of the unmastered mix, as <see cref="MusicRenderer.MeasurePeak"/> finds it:
+/// kept with the song as a track keeps its loudness tag, so that a track is ready without mixing it whole first.
+/// Null makes the renderer measure it; a test tells when a song's stored peak no longer matches its mix.
 /// </summary>
 internal sealed record Song(
     string Name,
@@ -91,7 +94,8 @@ internal sealed record Song(
     string Comp,
     Groove Groove,
     bool Arpeggio,
-    float KickHz)
+    float KickHz,
+    float? MixPeak = null)
 {
     public const int STEPS_PER_BAR = 16;
 

@@ -33,7 +33,8 @@ internal static class SongBook
             Hat: "x.x.x.x.x.x.x.xg",
             OpenHat: "......x.......x."),
         Arpeggio: false,
-        KickHz: 55f);
+        KickHz: 55f,
+        MixPeak: 1.4298646f);
 
     /// <summary>"bgm02": A minor, 96 BPM swung, 26 bars: a mallet tune over a soft pad, half-time drums.</summary>
     public static readonly Song LanternSteps = new(
@@ -62,7 +63,8 @@ internal static class SongBook
             Hat: "XgxgXgxgXgxgXgxg",
             OpenHat: "..............x."),
         Arpeggio: false,
-        KickHz: 55f);
+        KickHz: 55f,
+        MixPeak: 1.0611762f);
 
     /// <summary>"bgm03": E minor, 128 BPM, 32 bars (one minute): a saw lead, strings and arpeggios over a pumping bass.</summary>
     public static readonly Song StormAscent = new(
@@ -91,7 +93,8 @@ internal static class SongBook
             Hat: "xxXxxxXxxxXxxxXx",
             OpenHat: "..x...x...x...x."),
         Arpeggio: true,
-        KickHz: 61.7f);
+        KickHz: 61.7f,
+        MixPeak: 1.0672543f);
 
     /// <summary>Every track, in the order of their resource names.</summary>
     public static IReadOnlyList<Song> Songs { get; } = [MorningClimb, LanternSteps, StormAscent];
