@@ -13,6 +13,14 @@ internal sealed unsafe class Atlas : IDisposable
 {
     public const int PageSize = 2048;
 
+    /// <summary>
+    /// The first page is two pages high where the driver allows it: what start-up and a stage's load bake (about
+    /// one and a half pages) then sits on one texture, so that a frame's quads do not alternate between two
+    /// textures and break their batches (a battle frame went from 22 batches to 1). It takes the memory of the
+    /// two pages it replaces; tall rather than wide, because the skyline packs a narrow page fuller.
+    /// </summary>
+    public const int FirstPageHeight = 2 * PageSize;
+
     /// <summary>Mip levels written for each region (down to an eighth): enough for any size a window shows.</summary>
     public const int MipLevels = 4;
 
@@ -103,7 +111,7 @@ internal sealed unsafe class Atlas : IDisposable
 
         if (found is null)
         {
-            found = new AtlasPage(PageSize);
+            found = new AtlasPage(PageSize, _pages.Count == 0 && GlTexture.MaxSize >= FirstPageHeight ? FirstPageHeight : PageSize);
             _pages.Add(found);
             if (!found.Packer.TryPlace(width, height, out x, out y))
                 throw new InvalidOperationException($"Cannot place {width}x{height} texels on a fresh page.");

@@ -18,15 +18,15 @@ internal sealed unsafe class AtlasPage : IDisposable
     private const int GlLinearMipmapLinear = 0x2703;
     private const int GlClampToEdge = 0x812F;
 
-    public AtlasPage(int size)
+    public AtlasPage(int width, int height)
     {
-        Packer = new SkylinePacker(size, size);
+        Packer = new SkylinePacker(width, height);
 
         // Only the levels content is written into exist, so smaller draws use the last of them.
-        Texture = GlTexture.Create(size, size, Atlas.MipLevels, [
+        Texture = GlTexture.Create(width, height, Atlas.MipLevels, [
             (GlTextureMinFilter, GlLinearMipmapLinear), (GlTextureMagFilter, GlLinear), (GlTextureWrapS, GlClampToEdge), (GlTextureWrapT, GlClampToEdge)]);
         if (Texture == 0)
-            throw new InvalidOperationException($"A {size}x{size} atlas page could not be made.");
+            throw new InvalidOperationException($"A {width}x{height} atlas page could not be made.");
     }
 
     public SkylinePacker Packer { get; }

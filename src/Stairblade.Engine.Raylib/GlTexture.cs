@@ -14,12 +14,32 @@ internal static unsafe class GlTexture
     private const int GlRgba8 = 0x8058;
     private const int GlUnsignedByte = 0x1401;
     private const int GlTextureMaxLevel = 0x813D;
+    private const int GlMaxTextureSize = 0x0D33;
 
     private static delegate* unmanaged<int, uint*, void> s_generate;
     private static delegate* unmanaged<int, uint, void> s_bind;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> s_image;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> s_subImage;
     private static delegate* unmanaged<int, int, int, void> s_parameter;
+    private static delegate* unmanaged<int, int*, void> s_getInteger;
+    private static int s_maxSize;
+
+    /// <summary>The largest texture side the driver takes (asked once; the window's GL context must exist).</summary>
+    public static int MaxSize
+    {
+        get
+        {
+            if (s_maxSize == 0)
+            {
+                Resolve();
+                int size = 0;
+                s_getInteger(GlMaxTextureSize, &size);
+                s_maxSize = Math.Max(size, 1);
+            }
+
+            return s_maxSize;
+        }
+    }
 
     /// <summary>
     /// A new RGBA8 texture with exactly <paramref name="levels"/> mip levels and the given integer parameters
@@ -66,6 +86,7 @@ internal static unsafe class GlTexture
         s_bind = (delegate* unmanaged<int, uint, void>)NativeLibrary.GetExport(library, "glBindTexture");
         s_image = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)NativeLibrary.GetExport(library, "glTexImage2D");
         s_parameter = (delegate* unmanaged<int, int, int, void>)NativeLibrary.GetExport(library, "glTexParameteri");
+        s_getInteger = (delegate* unmanaged<int, int*, void>)NativeLibrary.GetExport(library, "glGetIntegerv");
         s_subImage = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)NativeLibrary.GetExport(library, "glTexSubImage2D");
     }
 }

@@ -7,7 +7,8 @@ namespace Stairblade.Engine.Raylib;
 /// <summary>
 /// Draws the scene's renderers through the main camera: sorted by sorting order, then creation order,
 /// each with its world matrix composed with the camera's world-to-viewport transform (world y up,
-/// viewport y down). The sort array is reused and sorted with a cached comparison, so a steady frame
+/// viewport y down). A sprite wholly outside the viewport is skipped (its picture is still readied, so it is
+/// baked before it scrolls in). The sort array is reused and sorted with a cached comparison, so a steady frame
 /// allocates nothing.
 /// </summary>
 internal sealed class WorldPass(PictureCache pictures, MaskTextures masks)
@@ -19,6 +20,10 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks)
     /// <summary>World-to-viewport transform of the frame being drawn.</summary>
     private Matrix3x2 _view;
     private float _pixelsPerUnit;
+    private float _viewWidth, _viewHeight;
+
+    /// <summary>Viewport units beyond its edges a rectangle may reach and still be drawn (its margins and feathered edges).</summary>
+    private const float ViewMargin = 4f;
 
     /// <summary>Bakes the pictures this frame will need (outside camera and scissor modes).</summary>
     public void Prepare(EngineHost host)
@@ -47,6 +52,8 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks)
             return;
         var screen = host.Screen;
         _pixelsPerUnit = screen.Height / camera.ViewHeight;
+        _viewWidth = screen.Width;
+        _viewHeight = screen.Height;
         var c = camera.Transform.Position;
         _view = Matrix3x2.CreateTranslation(-c.X, -c.Y)
             * Matrix3x2.CreateScale(_pixelsPerUnit, -_pixelsPerUnit)
@@ -118,7 +125,11 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks)
         float x1 = x0 + size.X;
         float y1 = y0 + size.Y;
 
-        Prims.Push(sr.Transform.LocalToWorldMatrix * _view);
+        var toView = sr.Transform.LocalToWorldMatrix * _view;
+        if (OutsideView(toView, x0, y0, x1, y1))
+            return;
+
+        Prims.Push(toView);
         switch (sr.DrawMode)
         {
             case SpriteDrawMode.Sliced:
@@ -133,6 +144,23 @@ internal sealed class WorldPass(PictureCache pictures, MaskTextures masks)
         }
 
         Prims.Pop();
+    }
+
+    /// <summary>
+    /// True when the local rectangle, through <paramref name="toView"/>, lies wholly beyond one edge of the
+    /// viewport: a staircase keeps many flights alive above and below the camera.
+    /// </summary>
+    private bool OutsideView(in Matrix3x2 toView, float x0, float y0, float x1, float y1)
+    {
+        var a = Vector2.Transform(new Vector2(x0, y0), toView);
+        var b = Vector2.Transform(new Vector2(x0, y1), toView);
+        var c = Vector2.Transform(new Vector2(x1, y1), toView);
+        var d = Vector2.Transform(new Vector2(x1, y0), toView);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return maxX < -ViewMargin || minX > _viewWidth + ViewMargin || maxY < -ViewMargin || minY > _viewHeight + ViewMargin;
     }
 
     private static float BorderX(Sprite s) => s.Border * s.Size.X / s.Picture.Size.X;
