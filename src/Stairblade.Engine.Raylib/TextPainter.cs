@@ -117,6 +117,18 @@ internal sealed class TextPainter(FontLibrary fonts)
         return widest;
     }
 
+    /// <summary>The lines <paramref name="s"/> wraps into at <paramref name="maxWidth"/> (for tests; no GPU state).</summary>
+    internal string[] Wrap(string s, bool bold, float size, float maxWidth, float pixelsPerUnit)
+    {
+        var face = fonts.Pick(bold, size * pixelsPerUnit);
+        _spacing = 0f;
+        Layout(s, face, size, maxWidth);
+        var lines = new string[_lineCount];
+        for (int l = 0; l < _lineCount; l++)
+            lines[l] = s[_lines[l].Start.._lines[l].End];
+        return lines;
+    }
+
     /// <summary>
     /// Lays the text out at its size grown by <paramref name="textScale"/> and shrinks it to fit when it
     /// should (the width as it is, the height grown by the same scale); returns the size to draw at (the
@@ -265,6 +277,9 @@ internal sealed class TextPainter(FontLibrary fonts)
         _lineCount = 0;
         int start = 0;
         int lastSpace = -1;
+
+        // A word longer than the line (a file path) is broken after its last separator that fits, not mid-name.
+        int afterSeparator = -1;
         float width = 0f;
         for (int i = 0; i < s.Length;)
         {
@@ -276,6 +291,7 @@ internal sealed class TextPainter(FontLibrary fonts)
                 i++;
                 width = 0f;
                 lastSpace = -1;
+                afterSeparator = -1;
                 continue;
             }
 
@@ -290,6 +306,11 @@ internal sealed class TextPainter(FontLibrary fonts)
                     AddLine(s, start, lastSpace, face, size);
                     start = lastSpace + 1;
                 }
+                else if (afterSeparator > start)
+                {
+                    AddLine(s, start, afterSeparator, face, size);
+                    start = afterSeparator;
+                }
                 else
                 {
                     AddLine(s, start, i, face, size);
@@ -297,11 +318,20 @@ internal sealed class TextPainter(FontLibrary fonts)
                 }
 
                 lastSpace = -1;
+                afterSeparator = -1;
+                for (int j = i - 1; j >= start && afterSeparator < 0; j--)
+                {
+                    if (s[j] is '/' or '\\')
+                        afterSeparator = j + 1;
+                }
+
                 width = Measure(s, start, i, face, size);
             }
 
             width += advance;
             i += len;
+            if (c is '/' or '\\')
+                afterSeparator = i;
         }
 
         AddLine(s, start, s.Length, face, size);
