@@ -317,14 +317,10 @@ internal sealed class TextPainter(FontLibrary fonts)
                     start = i;
                 }
 
+                // A separator in the part carried to the new line still offers a break there.
                 lastSpace = -1;
-                afterSeparator = -1;
-                for (int j = i - 1; j >= start && afterSeparator < 0; j--)
-                {
-                    if (s[j] is '/' or '\\')
-                        afterSeparator = j + 1;
-                }
-
+                if (afterSeparator <= start)
+                    afterSeparator = -1;
                 width = Measure(s, start, i, face, size);
             }
 

@@ -79,18 +79,17 @@ public static class ProgressionTexts
     /// <summary>A count as a cell shows it: whole below 10,000, else in thousands or millions, rounded down.</summary>
     public static string Short(int count)
     {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
         if (count < 10_000)
-            return count.ToString(culture);
-        if (count < 1_000_000)
-        {
-            // Rounded down, so a goal one short never reads as reached.
-            int tenths = count / 100;
-            return (tenths >= 1000 || tenths % 10 == 0 ? (tenths / 10).ToString(culture) : (tenths / 10f).ToString("0.0", culture)) + "k";
-        }
+            return count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return count < 1_000_000 ? InUnits(count, 1_000, "k") : InUnits(count, 1_000_000, "M");
+    }
 
-        int tenthsM = count / 100_000;
-        return (tenthsM >= 1000 || tenthsM % 10 == 0 ? (tenthsM / 10).ToString(culture) : (tenthsM / 10f).ToString("0.0", culture)) + "M";
+    /// <summary>The count in <paramref name="unit"/>s with one decimal while below a thousand of them, rounded down so a goal one short never reads as reached.</summary>
+    private static string InUnits(int count, int unit, string suffix)
+    {
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        int tenths = count / (unit / 10);
+        return (tenths >= 1000 || tenths % 10 == 0 ? (tenths / 10).ToString(culture) : (tenths / 10f).ToString("0.0", culture)) + suffix;
     }
 
     /// <summary>The word for a chip quality ("green").</summary>
